@@ -1,0 +1,130 @@
+namespace Engine;
+
+/// <summary>
+/// One running engine: clocks, world, routines, scenes, stored settings and platform services.
+/// Game code reaches it statically through <see cref="Current"/>; tests create a fresh one each.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    static Runtime? s_current;
+
+    readonly List<EngineSystem> _systems = new();
+
+    public Runtime(Platform platform)
+    {
+        Platform = platform;
+        Time = new TimeState();
+        World = new World(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneDirector(this);
+        MainThread = new MainThreadQueue();
+        s_current = this;
+        Settings = new SettingsStore(Path.Combine(platform.DataFolder, SettingsFileName), platform.Log);
+    }
+
+    public const string SettingsFileName = "settings.json";
+
+    public static Runtime Current => s_current ?? throw new InvalidOperationException("No engine runtime is running.");
+
+    public static bool HasCurrent => s_current is not null;
+
+    public Platform Platform { get; }
+    public TimeState Time { get; }
+    public World World { get; }
+    public RoutineScheduler Routines { get; }
+    public SceneDirector Scenes { get; }
+    public MainThreadQueue MainThread { get; }
+    public SettingsStore Settings { get; }
+
+    /// <summary>When set, a failure inside a hook is thrown again after it is logged (tests use this).</summary>
+    public bool rethrowFailures { get; set; }
+
+    /// <summary>Set by game code (a quit request); the host ends the run after the frame.</summary>
+    public bool quitRequested { get; private set; }
+
+    public void RequestQuit() => quitRequested = true;
+
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        foreach (var system in _systems)
+            if (system is T found)
+                return found;
+        var created = new T();
+        AddSystem(created);
+        return created;
+    }
+
+    public T? FindSystem<T>() where T : EngineSystem
+    {
+        foreach (var system in _systems)
+            if (system is T found)
+                return found;
+        return null;
+    }
+
+    public void AddSystem(EngineSystem system)
+    {
+        int at = _systems.FindLastIndex(s => s.order <= system.order) + 1;
+        _systems.Insert(at, system);
+    }
+
+    /// <summary>Runs one frame that lasted the given real seconds.</summary>
+    public void Frame(float realDeltaSeconds)
+    {
+        Time.BeginFrame(realDeltaSeconds);
+        MainThread.Drain(this);
+        World.RunStarts();
+        while (Time.TakePhysicsStep())
+        {
+            Time.inPhysicsStep = true;
+            try
+            {
+                World.RunPhysicsSteps();
+                for (int i = 0; i < _systems.Count; i++)
+                    _systems[i].PhysicsStep(Time.fixedDeltaTime);
+            }
+            finally
+            {
+                Time.inPhysicsStep = false;
+            }
+        }
+        for (int i = 0; i < _systems.Count; i++)
+            _systems[i].Input();
+        World.RunUpdates();
+        Routines.ResumeWaiting();
+        for (int i = 0; i < _systems.Count; i++)
+            _systems[i].Animate(Time.frameDeltaTime, Time.unscaledDeltaTime);
+        for (int i = 0; i < _systems.Count; i++)
+            _systems[i].Render();
+        Routines.ResumeEndOfFrame();
+        World.ProcessDestroyQueue();
+        Scenes.LoadPending();
+        World.Compact();
+    }
+
+    /// <summary>Destroys every live object so each destruction step runs, then flushes the stored settings.</summary>
+    public void Shutdown()
+    {
+        World.ProcessDestroyQueue();
+        World.DestroyScene(includeSurvivors: true);
+        World.Compact();
+        foreach (var system in _systems)
+            system.Shutdown();
+        Settings.Flush();
+    }
+
+    internal void ReportFailure(Exception e, string where)
+    {
+        Platform.Log.Write(LogLevel.Error, $"Failure in {where}: {e}");
+        if (rethrowFailures)
+            throw new HookFailedException(where, e);
+    }
+
+    /// <summary>Leaves the runtime: its remaining objects count as absent from now on, so stale static references read as missing.</summary>
+    public void Dispose()
+    {
+        World.Abandon();
+        if (ReferenceEquals(s_current, this))
+            s_current = null;
+    }
+}

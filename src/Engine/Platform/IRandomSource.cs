@@ -1,0 +1,7 @@
+namespace Engine;
+
+public interface IRandomSource
+{
+    /// <summary>Uniform in [0, 1).</summary>
+    double NextDouble();
+}

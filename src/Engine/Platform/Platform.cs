@@ -1,0 +1,46 @@
+namespace Engine;
+
+/// <summary>The services a runtime reaches outside the process. Desktop and in-memory forms are built by their factories.</summary>
+public sealed class Platform
+{
+    public required string DataFolder { get; init; }
+    public required IDeviceInfo Device { get; init; }
+    public required IUrlOpener Urls { get; init; }
+    public required IRandomSource Random { get; init; }
+    public required ILogSink Log { get; init; }
+
+    /// <summary>The real services. The data folder (by default <see cref="DataFolders.Default"/>) is created if missing.</summary>
+    /// <param name="deviceId">Used instead of the stored device identifier.</param>
+    /// <param name="language">Used instead of the language the environment names.</param>
+    public static Platform CreateDesktop(string? dataFolder = null, string? deviceId = null, SystemLanguage? language = null)
+    {
+        string folder = dataFolder ?? DataFolders.Default();
+        Directory.CreateDirectory(folder);
+        var log = new ConsoleFileLogSink(folder);
+        return new Platform
+        {
+            DataFolder = folder,
+            Device = new DesktopDeviceInfo(folder, log, deviceId, language),
+            Urls = new DesktopUrlOpener(log),
+            Random = new SystemRandomSource(),
+            Log = log,
+        };
+    }
+
+    /// <summary>
+    /// Services for tests: a fixed device, urls recorded instead of opened, a seeded random source and a
+    /// <see cref="CapturedLogSink"/> as <see cref="Log"/>. Only stored settings touch <paramref name="dataFolder"/>, and only when flushed.
+    /// </summary>
+    public static Platform CreateInMemory(string dataFolder, string deviceId = "test-device", SystemLanguage language = SystemLanguage.English, int seed = 1)
+    {
+        var log = new CapturedLogSink();
+        return new Platform
+        {
+            DataFolder = dataFolder,
+            Device = new FixedDeviceInfo(deviceId, language),
+            Urls = new RecordingUrlOpener(log),
+            Random = new SystemRandomSource(seed),
+            Log = log,
+        };
+    }
+}

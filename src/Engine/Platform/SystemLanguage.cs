@@ -1,0 +1,10 @@
+namespace Engine;
+
+public enum SystemLanguage
+{
+    Unknown,
+    English,
+    ChineseSimplified,
+    ChineseTraditional,
+    Other,
+}

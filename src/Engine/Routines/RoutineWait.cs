@@ -1,0 +1,11 @@
+namespace Engine;
+
+enum RoutineWait
+{
+    Frame,
+    GameSeconds,
+    RealSeconds,
+    EndOfFrame,
+    Condition,
+    Routine,
+}

@@ -1,0 +1,7 @@
+namespace Quokka.Utils;
+
+public enum FileReadType
+{
+    TEXT,
+    BYTES,
+}

@@ -1,0 +1,92 @@
+using Engine.Testing;
+
+namespace Engine.Tests.Core;
+
+public class SceneTests
+{
+    static TestRuntime WithScenes(List<string> built)
+    {
+        var rt = TestRuntime.Create();
+        rt.RegisterScene("Boot", 0, () =>
+        {
+            built.Add("Boot");
+            new GameObject("Manager").DontDestroyOnLoad();
+            new GameObject("BootOnly");
+        });
+        rt.RegisterScene("Main", 1, () =>
+        {
+            built.Add("Main");
+            new GameObject("MainOnly");
+        });
+        return rt;
+    }
+
+    [Fact]
+    public void A_load_replaces_the_scene_at_the_end_of_the_frame_and_keeps_survivors()
+    {
+        var built = new List<string>();
+        using var rt = WithScenes(built);
+        rt.LoadScene("Boot");
+        var manager = GameObject.Find("Manager");
+
+        SceneManager.LoadScene("Main");
+        Assert.Equal("Boot", SceneManager.GetActiveScene().name);
+        Assert.NotNull(GameObject.Find("BootOnly"));
+
+        rt.Step();
+
+        Assert.Equal(new Scene("Main", 1), SceneManager.GetActiveScene());
+        Assert.Null(GameObject.Find("BootOnly"));
+        Assert.NotNull(GameObject.Find("MainOnly"));
+        Assert.True(manager == GameObject.Find("Manager"));
+    }
+
+    [Fact]
+    public void Loading_by_index_and_reloading_the_active_scene_build_it_again()
+    {
+        var built = new List<string>();
+        using var rt = WithScenes(built);
+        rt.LoadScene("Main");
+        var first = GameObject.Find("MainOnly");
+
+        SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
+        rt.Step();
+
+        Assert.Equal(["Main", "Main"], built);
+        Assert.True(first == null);
+        Assert.Single(EngineObject.FindObjectsOfType<Transform>());
+    }
+
+    [Fact]
+    public void A_survivor_of_a_child_object_keeps_its_whole_tree()
+    {
+        using var rt = TestRuntime.Create();
+        rt.RegisterScene("A", 0, () => new GameObject("Root").CreateChild("Child").DontDestroyOnLoad());
+        rt.RegisterScene("B", 1, () => { });
+        rt.LoadScene("A");
+
+        SceneManager.LoadScene("B");
+        rt.Step();
+
+        Assert.NotNull(GameObject.Find("Root/Child"));
+    }
+
+    [Theory]
+    [InlineData("Nowhere")]
+    [InlineData(7)]
+    public void An_unknown_scene_is_logged_and_nothing_changes(object which)
+    {
+        var built = new List<string>();
+        using var rt = WithScenes(built);
+        rt.LoadScene("Main");
+
+        if (which is string name)
+            SceneManager.LoadScene(name);
+        else
+            SceneManager.LoadScene((int)which);
+        rt.Step();
+
+        Assert.Equal("Main", SceneManager.GetActiveScene().name);
+        Assert.True(rt.Log.Contains(LogLevel.Error, "cannot be loaded"));
+    }
+}
