@@ -22,7 +22,9 @@ public sealed class ConsoleFileLogSink : ILogSink, IDisposable
     {
     }
 
-    internal ConsoleFileLogSink(string dataFolder, TextWriter stdout, TextWriter stderr)
+    /// <param name="stdout">Where info and warning lines go instead of the console's standard output.</param>
+    /// <param name="stderr">Where error lines go instead of the console's standard error.</param>
+    public ConsoleFileLogSink(string dataFolder, TextWriter stdout, TextWriter stderr)
     {
         _stdout = stdout;
         _stderr = stderr;

@@ -1,0 +1,112 @@
+using Engine.Tests.Storage;
+
+namespace Engine.Tests.Platform;
+
+public sealed class LogSinkTests : IDisposable
+{
+    readonly TempFolder _folder = new();
+    readonly StringWriter _stdout = new();
+    readonly StringWriter _stderr = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    string LogFile => _folder.Combine(ConsoleFileLogSink.FileName);
+
+    ConsoleFileLogSink Open(string? dataFolder = null) => new(dataFolder ?? _folder.Root, _stdout, _stderr);
+
+    [Theory]
+    [InlineData(LogLevel.Info, "[info] hello", false)]
+    [InlineData(LogLevel.Warning, "[warning] hello", false)]
+    [InlineData(LogLevel.Error, "[error] hello", true)]
+    public void A_line_goes_to_its_console_stream_and_to_the_file(LogLevel level, string line, bool toStderr)
+    {
+        using (var sink = Open())
+            sink.Write(level, "hello");
+
+        Assert.Equal(toStderr ? "" : line + Environment.NewLine, _stdout.ToString());
+        Assert.Equal(toStderr ? line + Environment.NewLine : "", _stderr.ToString());
+        Assert.EndsWith(" " + line, Assert.Single(File.ReadAllLines(LogFile)));
+    }
+
+    [Fact]
+    public void Later_runs_append_to_the_file()
+    {
+        using (var first = Open())
+            first.Write(LogLevel.Info, "first run");
+        using (var second = Open())
+            second.Write(LogLevel.Info, "second run");
+
+        string[] lines = File.ReadAllLines(LogFile);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("first run", lines[0]);
+        Assert.EndsWith("second run", lines[1]);
+    }
+
+    [Fact]
+    public void Without_a_usable_file_the_console_still_gets_every_line_and_one_notice()
+    {
+        string notAFolder = _folder.Combine("plain-file");
+        File.WriteAllText(notAFolder, "");
+
+        using var sink = Open(notAFolder);
+        sink.Write(LogLevel.Info, "one");
+        sink.Write(LogLevel.Info, "two");
+
+        string[] lines = _stdout.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Length);
+        Assert.StartsWith("[warning] ", lines[0]);
+        Assert.Contains(notAFolder, lines[0]);
+        Assert.Equal(["[info] one", "[info] two"], lines[1..]);
+    }
+
+    [Fact]
+    public void Lines_written_from_many_threads_arrive_whole()
+    {
+        const int threads = 8, perThread = 200;
+        using (var sink = Open())
+        {
+            Parallel.For(0, threads, t =>
+            {
+                for (int i = 0; i < perThread; i++)
+                    sink.Write(LogLevel.Info, $"t{t}-{i}");
+            });
+        }
+
+        string[] fileLines = File.ReadAllLines(LogFile);
+        Assert.Equal(threads * perThread, fileLines.Length);
+        Assert.All(fileLines, line => Assert.Matches(@"^\S+ \S+ \[info\] t\d-\d+$", line));
+    }
+
+    [Fact]
+    public void The_captured_sink_loses_no_line_written_from_many_threads()
+    {
+        const int threads = 8, perThread = 20_000;
+        var log = new CapturedLogSink();
+
+        Parallel.For(0, threads, t =>
+        {
+            for (int i = 0; i < perThread; i++)
+                log.Write(LogLevel.Warning, $"t{t}-{i}");
+        });
+
+        Assert.Equal(threads * perThread, log.Count(LogLevel.Warning));
+        Assert.True(log.Contains($"t{threads - 1}-{perThread - 1}"));
+    }
+
+    [Fact]
+    public void The_captured_sink_answers_by_level_and_fragment()
+    {
+        var log = new CapturedLogSink();
+        log.Write(LogLevel.Info, "loaded level 3");
+        log.Write(LogLevel.Error, "missing sprite");
+
+        Assert.True(log.Contains("level 3"));
+        Assert.False(log.Contains(LogLevel.Warning, "level 3"));
+        Assert.True(log.Contains(LogLevel.Error, "sprite"));
+        Assert.Equal(1, log.Count(LogLevel.Error));
+        Assert.Equal("[info] loaded level 3" + Environment.NewLine + "[error] missing sprite", log.ToString());
+
+        log.Clear();
+        Assert.Empty(log.Entries);
+    }
+}
