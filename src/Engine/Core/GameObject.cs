@@ -170,6 +170,10 @@ public sealed class GameObject : EngineObject
     public void SendMessageUpwards(string methodName, object? argument = null) =>
         MessageDispatcher.SendUpwards(this, methodName, argument);
 
+    /// <summary>Calls the public method of that name on every component of this object only.</summary>
+    public void SendMessage(string methodName, object? argument = null) =>
+        MessageDispatcher.SendTo(this, methodName, argument);
+
     /// <summary>An active object in the scene by name, or by a path such as "Canvas/Panel/Title" from a root.</summary>
     public static GameObject? Find(string nameOrPath) => Runtime.Current.World.FindActive(nameOrPath);
 

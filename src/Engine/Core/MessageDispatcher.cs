@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Engine;
 
-/// <summary>Named messages: a public method name called on components up the hierarchy.</summary>
+/// <summary>Named messages: a public method name called on the components of an object, or of it and its ancestors.</summary>
 static class MessageDispatcher
 {
     static readonly ConcurrentDictionary<(Type type, string name, Type? argument), MethodInfo?> Cache = new();
@@ -11,22 +11,25 @@ static class MessageDispatcher
     public static void SendUpwards(GameObject origin, string methodName, object? argument)
     {
         for (Transform? t = origin.transform; t is not null; t = t.parent)
+            SendTo(t.gameObject, methodName, argument);
+    }
+
+    public static void SendTo(GameObject target, string methodName, object? argument)
+    {
+        foreach (var component in target.components.ToArray())
         {
-            foreach (var component in t.gameObject.components.ToArray())
+            if (component.destroyed)
+                continue;
+            var method = Cache.GetOrAdd((component.GetType(), methodName, argument?.GetType()), static key => Resolve(key.type, key.name, key.argument));
+            if (method is null)
+                continue;
+            try
             {
-                if (component.destroyed)
-                    continue;
-                var method = Cache.GetOrAdd((component.GetType(), methodName, argument?.GetType()), static key => Resolve(key.type, key.name, key.argument));
-                if (method is null)
-                    continue;
-                try
-                {
-                    method.Invoke(component, method.GetParameters().Length == 0 ? null : [argument]);
-                }
-                catch (TargetInvocationException e)
-                {
-                    Runtime.Current.ReportFailure(e.InnerException ?? e, $"message {methodName} to {component.GetType().Name} on '{t.gameObject.name}'");
-                }
+                method.Invoke(component, method.GetParameters().Length == 0 ? null : [argument]);
+            }
+            catch (TargetInvocationException e)
+            {
+                Runtime.Current.ReportFailure(e.InnerException ?? e, $"message {methodName} to {component.GetType().Name} on '{target.name}'");
             }
         }
     }

@@ -20,6 +20,7 @@ public sealed class Runtime : IDisposable
         MainThread = new MainThreadQueue();
         s_current = this;
         Settings = new SettingsStore(Path.Combine(platform.DataFolder, SettingsFileName), platform.Log);
+        platform.NativeSide?.Attach(new NativeCallbacks(MainThread));
     }
 
     public const string SettingsFileName = "settings.json";

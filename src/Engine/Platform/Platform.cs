@@ -8,11 +8,16 @@ public sealed class Platform
     public required IUrlOpener Urls { get; init; }
     public required IRandomSource Random { get; init; }
     public required ILogSink Log { get; init; }
+    public required IHttpClient Http { get; init; }
+
+    /// <summary>Null when the app runs without a native side: every native call is then skipped by its caller.</summary>
+    public INativeSide? NativeSide { get; init; }
 
     /// <summary>The real services. The data folder (by default <see cref="DataFolders.Default"/>) is created if missing.</summary>
     /// <param name="deviceId">Used instead of the stored device identifier.</param>
     /// <param name="language">Used instead of the language the environment names.</param>
-    public static Platform CreateDesktop(string? dataFolder = null, string? deviceId = null, SystemLanguage? language = null)
+    /// <param name="nativeSide">The stand-in for the phone's native side, if the app has one.</param>
+    public static Platform CreateDesktop(string? dataFolder = null, string? deviceId = null, SystemLanguage? language = null, INativeSide? nativeSide = null)
     {
         string folder = dataFolder ?? DataFolders.Default();
         Directory.CreateDirectory(folder);
@@ -24,14 +29,18 @@ public sealed class Platform
             Urls = new DesktopUrlOpener(log),
             Random = new SystemRandomSource(),
             Log = log,
+            Http = new NetHttpClient(),
+            NativeSide = nativeSide,
         };
     }
 
     /// <summary>
     /// Services for tests: a fixed device, urls recorded instead of opened, a seeded random source and a
     /// <see cref="CapturedLogSink"/> as <see cref="Log"/>. Only stored settings touch <paramref name="dataFolder"/>, and only when flushed.
+    /// The network is an <see cref="InMemoryHttpClient"/> unless <paramref name="http"/> is given; there is no native side unless one is given.
     /// </summary>
-    public static Platform CreateInMemory(string dataFolder, string deviceId = "test-device", SystemLanguage language = SystemLanguage.English, int seed = 1)
+    public static Platform CreateInMemory(string dataFolder, string deviceId = "test-device", SystemLanguage language = SystemLanguage.English, int seed = 1,
+        IHttpClient? http = null, INativeSide? nativeSide = null)
     {
         var log = new CapturedLogSink();
         return new Platform
@@ -41,6 +50,8 @@ public sealed class Platform
             Urls = new RecordingUrlOpener(log),
             Random = new SystemRandomSource(seed),
             Log = log,
+            Http = http ?? new InMemoryHttpClient(),
+            NativeSide = nativeSide,
         };
     }
 }

@@ -10,21 +10,24 @@ public sealed class TestRuntime : IDisposable
 
     bool _ownsFolder;
 
-    TestRuntime(string dataFolder, bool ownsFolder, string deviceId, SystemLanguage language, int seed)
+    TestRuntime(string dataFolder, bool ownsFolder, string deviceId, SystemLanguage language, int seed, IHttpClient? http, INativeSide? nativeSide)
     {
         DataFolder = dataFolder;
         _ownsFolder = ownsFolder;
         Directory.CreateDirectory(dataFolder);
-        var platform = Platform.CreateInMemory(dataFolder, deviceId, language, seed);
+        var platform = Platform.CreateInMemory(dataFolder, deviceId, language, seed, http, nativeSide);
         Log = (CapturedLogSink)platform.Log;
         Runtime = new Runtime(platform) { rethrowFailures = true };
     }
 
-    public static TestRuntime Create(string? dataFolder = null, string deviceId = "test-device", SystemLanguage language = SystemLanguage.English, int seed = 1)
+    /// <param name="http">The network; an <see cref="InMemoryHttpClient"/> when not given.</param>
+    /// <param name="nativeSide">The native side; none when not given.</param>
+    public static TestRuntime Create(string? dataFolder = null, string deviceId = "test-device", SystemLanguage language = SystemLanguage.English, int seed = 1,
+        IHttpClient? http = null, INativeSide? nativeSide = null)
     {
         bool owns = dataFolder is null;
         var folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "boomerang-lap-tests", Guid.NewGuid().ToString("N"));
-        return new TestRuntime(folder, owns, deviceId, language, seed);
+        return new TestRuntime(folder, owns, deviceId, language, seed, http, nativeSide);
     }
 
     public Runtime Runtime { get; }
@@ -46,6 +49,23 @@ public sealed class TestRuntime : IDisposable
     public void Advance(float seconds, float deltaTime = DefaultDeltaTime) =>
         Step((int)MathF.Ceiling(seconds / deltaTime - 1e-4f), deltaTime);
 
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds or <paramref name="realTimeLimit"/> of wall-clock time has passed,
+    /// for work that finishes on other threads (network, native side). Whether the condition held.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition, TimeSpan realTimeLimit, float deltaTime = DefaultDeltaTime)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > realTimeLimit)
+                return false;
+            Thread.Sleep(1);
+            Step(1, deltaTime);
+        }
+        return true;
+    }
+
     /// <summary>Shuts this runtime down as the app would and starts a fresh one over the same data folder.</summary>
     public TestRuntime Relaunch()
     {
@@ -53,7 +73,8 @@ public sealed class TestRuntime : IDisposable
         Runtime.Dispose();
         bool owns = _ownsFolder;
         _ownsFolder = false;   // the new runtime cleans the folder up
-        return new TestRuntime(DataFolder, owns, Runtime.Platform.Device.UniqueIdentifier, Runtime.Platform.Device.Language, 1);
+        var platform = Runtime.Platform;
+        return new TestRuntime(DataFolder, owns, platform.Device.UniqueIdentifier, platform.Device.Language, 1, platform.Http, platform.NativeSide);
     }
 
     public void Dispose()

@@ -1,0 +1,38 @@
+using System.Net.Security;
+using System.Text;
+
+namespace Engine;
+
+/// <summary>One HTTP exchange to make: what to send and the limits it runs under.</summary>
+public sealed class HttpRequest
+{
+    public const string FormContentType = "application/x-www-form-urlencoded";
+
+    public required string method { get; init; }
+    public required string url { get; init; }
+    public byte[]? body { get; init; }
+    public string? contentType { get; init; }
+    public IReadOnlyList<KeyValuePair<string, string>> headers { get; init; } = [];
+
+    /// <summary>Null: the exchange may take as long as it takes.</summary>
+    public TimeSpan? timeout { get; init; }
+
+    /// <summary>Speak HTTP/1.0 instead of HTTP/1.1.</summary>
+    public bool http10 { get; init; }
+
+    /// <summary>Decides on the server certificate for this request only; null leaves it to the platform's standard validation.</summary>
+    public RemoteCertificateValidationCallback? certificateCheck { get; init; }
+
+    public static HttpRequest Get(string url) => new() { method = "GET", url = url };
+
+    /// <summary>A POST of the fields, URL-encoded as UTF-8 in the order given and joined by "&amp;".</summary>
+    public static HttpRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields) => new()
+    {
+        method = "POST",
+        url = url,
+        contentType = FormContentType,
+        body = Encoding.ASCII.GetBytes(string.Join('&', fields.Select(f => Uri.EscapeDataString(f.Key) + "=" + Uri.EscapeDataString(f.Value)))),
+    };
+
+    public override string ToString() => method + " " + url;
+}

@@ -1,0 +1,42 @@
+namespace Engine;
+
+/// <summary>A native side for tests: records every call, answers what it was told to, and sends callbacks on request.</summary>
+public sealed class RecordingNativeSide : INativeSide
+{
+    readonly Lock _gate = new();
+    readonly List<NativeCall> _calls = [];
+    readonly Dictionary<string, object?> _answers = new(StringComparer.Ordinal);
+    NativeCallbacks? _callbacks;
+
+    /// <summary>A snapshot, oldest first.</summary>
+    public IReadOnlyList<NativeCall> calls
+    {
+        get
+        {
+            lock (_gate)
+                return [.. _calls];
+        }
+    }
+
+    /// <summary>From now on, calls of <paramref name="method"/> answer <paramref name="value"/>; others answer null.</summary>
+    public void Answer(string method, object? value)
+    {
+        lock (_gate)
+            _answers[method] = value;
+    }
+
+    public void Attach(NativeCallbacks callbacks) => _callbacks = callbacks;
+
+    public object? Call(string method, params object?[] arguments)
+    {
+        lock (_gate)
+        {
+            _calls.Add(new NativeCall(method, [.. arguments]));
+            return _answers.GetValueOrDefault(method);
+        }
+    }
+
+    /// <summary>Sends a callback as the real native side would, from any thread.</summary>
+    public void SendCallback(string method, string argument) =>
+        (_callbacks ?? throw new InvalidOperationException("No runtime has attached this native side.")).Send(method, argument);
+}
