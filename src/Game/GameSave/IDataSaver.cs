@@ -1,0 +1,14 @@
+namespace Quokka.GameSave;
+
+/// <summary>Writes and reads the save record.</summary>
+public interface IDataSaver
+{
+    /// <exception cref="IOException">The file could not be written; the previous one is left as it was.</exception>
+    void Save(GameSave save);
+
+    /// <summary>False when there is no file; the record is then untouched.</summary>
+    /// <exception cref="Exception">The file exists but could not be read; the record may be partly filled.</exception>
+    bool Load(GameSave save);
+
+    void Delete();
+}

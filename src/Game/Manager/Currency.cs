@@ -1,0 +1,6 @@
+namespace Quokka.Manager;
+
+public sealed class Currency
+{
+    public string name = "";
+}

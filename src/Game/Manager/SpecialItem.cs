@@ -1,0 +1,6 @@
+namespace Quokka.Manager;
+
+public sealed class SpecialItem
+{
+    public string name = "";
+}

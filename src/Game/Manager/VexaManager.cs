@@ -1,0 +1,185 @@
+using Engine;
+using Quokka.GameSave;
+using Quokka.Utils;
+
+namespace Quokka.Manager;
+
+/// <summary>
+/// The framework's central component: creates the sub-managers on its first frame, holds the current
+/// category and level, answers level questions, keeps the currencies in the save record and counts down
+/// the time without ads. It lives in the start-up scene and survives every scene load.
+/// </summary>
+public sealed class VexaManager : Singleton<VexaManager>
+{
+    public GameSettings gameSettings = null!;
+    public GameObject? UICanvas;
+
+    public float noAdsTimer { get; set; }
+    public int category { get; set; }
+    public int level { get; set; }
+
+    public static GameSaveManager? gameSaveManager { get; private set; }
+
+    public string? gameId => gameSettings?.gameId;
+    public string? adsChannel => gameSettings?.adsChannel;
+    public CategoryInfo[]? gameCategory => gameSettings?.gameCategory;
+    public Currency[] currencies => gameSettings?.currencies ?? [];
+    public string? mainScene => gameSettings?.mainSceneName;
+    public string? gameScene => gameSettings?.gameSceneName;
+
+    /// <summary>The save record's ads rule; false without a save manager.</summary>
+    public bool noAds => gameSaveManager && gameSaveManager!.noAds;
+
+    /// <summary>Shop items unlocked by progress or stars compare against these; nothing counts either yet.</summary>
+    public int progress => 0;
+    public int stars => 0;
+
+    protected override void OnCreate()
+    {
+        if (gameSettings is null)
+            Engine.Log.Error("Please assign VexaSettings...");
+        base.OnCreate();
+        DontDestroyOnLoad(gameObject);
+        gameSettings?.Init();
+        category = 0;
+        level = 0;
+    }
+
+    protected override void OnEnable()
+    {
+        GameEvent.CategorySelected += OnCategorySelected;
+        GameEvent.LevelSelected += OnLevelSelected;
+    }
+
+    protected override void OnDisable()
+    {
+        GameEvent.CategorySelected -= OnCategorySelected;
+        GameEvent.LevelSelected -= OnLevelSelected;
+    }
+
+    protected override void OnStart()
+    {
+        CreateSubManagers();
+        CountLaunch();
+        if (!string.IsNullOrEmpty(mainScene))
+            SceneManager.LoadScene(mainScene);
+    }
+
+    // In the order they depend on each other: the save manager loads the record at once when added.
+    void CreateSubManagers()
+    {
+        gameSaveManager = gameObject.AddComponent<GameSaveManager>();
+    }
+
+    void CountLaunch()
+    {
+        int playTimes = StoredSettings.GetInt(Constants.PREF_KEY_PLAY_TIMES, 1);
+        StoredSettings.SetInt(Constants.PREF_KEY_PLAY_TIMES, playTimes + 1);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (noAdsTimer > 0)
+            noAdsTimer -= Time.fixedDeltaTime;
+    }
+
+    public void OnCategorySelected(int index) => category = index;
+
+    public void OnLevelSelected(int index) => level = index;
+
+    /// <summary>The effective state of a feature: the switch, and for content features also their content.</summary>
+    public bool IsOn(SwitcherType type)
+    {
+        if (gameSettings is null)
+            return false;
+        return type switch
+        {
+            // No shop catalogue exists in this build, and without one the shop counts as off.
+            SwitcherType.SHOP => false,
+            SwitcherType.SPIN_WHEEL => gameSettings.IsSwitcherOn(type) && gameSettings.spinWheelSetting?.rewardCurrencies is { Length: > 0 },
+            SwitcherType.DAILY_REWARD => gameSettings.IsSwitcherOn(type) && gameSettings.dailyRewardSetting?.rewardCurrencies is { Length: > 0 },
+            _ => gameSettings.IsSwitcherOn(type),
+        };
+    }
+
+    public string GetLevelName(int category, int level) => SaveKeys.Level(category, level);
+
+    public string GetCurrentLevelName() => GetLevelName(category, level);
+
+    /// <summary>The stored result of a level of the current category (-1 never completed); null without a save manager.</summary>
+    public UserPref? GetLevelSave(int index) => gameSaveManager ? gameSaveManager!.GetUserPref(GetLevelName(category, index), -1) : null;
+
+    public UserPref? GetCurrentLevelSave() => GetLevelSave(level);
+
+    /// <summary>Records a better result for the current level and saves at once; an equal or lower one changes nothing.</summary>
+    public void CompleteLevel(int value)
+    {
+        UserPref? save = GetLevelSave(level);
+        if (save is null || save.value >= value)
+            return;
+        save.value = value;
+        gameSaveManager!.SaveData();
+    }
+
+    /// <summary>Whether that level of the current category is a gate not yet unlocked.</summary>
+    public bool IsLevelLocked(int level)
+    {
+        if (!gameSaveManager)
+            return false;
+        float progress = gameSaveManager!.GetUserPref(SaveKeys.CategoryUnlockProgress(category), 0).value;
+        int step = gameSettings.gameCategory[category].levelUnlockStep;
+        if (level == 0 || step <= 0 || level % step != 0)
+            return false;
+        return progress < level / step;
+    }
+
+    /// <summary>Selects the first level not completed, walking the categories in order; when all are, the last one.</summary>
+    public void FindNextLevel()
+    {
+        CategoryInfo[] categories = gameSettings.gameCategory;
+        for (int i = 0; i < categories.Length; i++)
+        {
+            for (int j = 0; j < categories[i].levelObjects.Length; j++)
+            {
+                category = i;
+                level = j;
+                if (GetCurrentLevelSave()?.value != 1f)
+                    return;
+            }
+        }
+    }
+
+    public bool HasNextLevel()
+    {
+        CategoryInfo current = gameSettings.gameCategory[category];
+        return current.unlimitLevel || level + 1 < current.levelObjects.Length;
+    }
+
+    public void ForwardLevel() => level++;
+
+    /// <summary>The "currency-{index}" entry of the save record, created at 0; null without a save manager.</summary>
+    public UserPref? GetCurrencySave(int index) => gameSaveManager ? gameSaveManager!.GetUserPref(SaveKeys.Currency(index), 0) : null;
+
+    public int GetCurrency(int index) => (int)(GetCurrencySave(index)?.value ?? 0);
+
+    /// <summary>Adds <paramref name="cost"/> (it may be negative, there is no lower bound) and announces the new amount; not saved by itself.</summary>
+    public void UpdateCurrency(int cost, int index)
+    {
+        UserPref? save = GetCurrencySave(index);
+        if (save is null)
+            return;
+        save.value += cost;
+        GameEvent.CurrencyUpdated?.Invoke((int)save.value, index);
+    }
+
+    public void ConsumeCurrency(int cost, int index) => UpdateCurrency(-cost, index);
+
+    /// <summary>Writes to the log only while the DEBUG switch is on.</summary>
+    public void Log(string text)
+    {
+        if (IsOn(SwitcherType.DEBUG))
+            Engine.Log.Info(text);
+    }
+
+    public void LogError(string text) => Engine.Log.Error(text);
+}
