@@ -1,4 +1,5 @@
 using Engine;
+using Quokka.Bridge;
 using Quokka.GameSave;
 using Quokka.Utils;
 
@@ -19,6 +20,7 @@ public sealed class VexaManager : Singleton<VexaManager>
     public int level { get; set; }
 
     public static GameSaveManager? gameSaveManager { get; private set; }
+    public static WebRequest? webRequest { get; private set; }
 
     public string? gameId => gameSettings?.gameId;
     public string? adsChannel => gameSettings?.adsChannel;
@@ -63,12 +65,14 @@ public sealed class VexaManager : Singleton<VexaManager>
         CountLaunch();
         if (!string.IsNullOrEmpty(mainScene))
             SceneManager.LoadScene(mainScene);
+        NativeBridge.Call(NativeMethods.RemoveSlash);
     }
 
     // In the order they depend on each other: the save manager loads the record at once when added.
     void CreateSubManagers()
     {
         gameSaveManager = gameObject.AddComponent<GameSaveManager>();
+        webRequest = gameObject.AddComponent<WebRequest>();
     }
 
     void CountLaunch()

@@ -9,9 +9,10 @@ namespace Game.Tests.Manager;
 public class VexaManagerTests
 {
     [Fact]
-    public void The_first_frame_creates_the_save_manager_and_loads_the_menu_scene_and_the_manager_survives_it()
+    public void The_first_frame_creates_the_sub_managers_loads_the_menu_scene_and_removes_the_splash()
     {
-        using var rt = TestRuntime.Create();
+        var native = new RecordingNativeSide();
+        using var rt = TestRuntime.Create(nativeSide: native);
         var menuBuilt = 0;
         rt.RegisterScene("Menu", 2, () => menuBuilt++);
         GameSettings settings = Settings(Category(2));
@@ -23,6 +24,8 @@ public class VexaManagerTests
 
         Assert.True(VexaManager.gameSaveManager);
         Assert.Same(manager.gameObject, VexaManager.gameSaveManager!.gameObject);
+        Assert.Same(manager.gameObject, VexaManager.webRequest!.gameObject);
+        Assert.Equal(["removeSlash"], native.calls.Select(c => c.method));
         Assert.Equal(1, menuBuilt);
         Assert.Equal("Menu", SceneManager.GetActiveScene().name);
         Assert.True(manager);

@@ -1,0 +1,88 @@
+using System.Text.Json;
+using Engine;
+
+namespace Quokka.GameSave;
+
+/// <summary>
+/// The "save" command for developers and support: "show" prints a player's save as JSON, "reset" removes it.
+/// "--data-dir" and "--device-id" pick the folder and the device whose key opens the file.
+/// </summary>
+public sealed class SaveCommand
+{
+    public const string Name = "save";
+
+    const string Usage = "usage: save show|reset [--data-dir DIR] [--device-id ID]";
+
+    static readonly JsonSerializerOptions s_indented = new() { WriteIndented = true };
+
+    /// <param name="args">The words after "save".</param>
+    /// <returns>0 when done, 1 when there is no readable save to show, 2 for a wrong command line.</returns>
+    public int Run(string[] args, TextWriter output)
+    {
+        if (!TryParse(args, out string action, out string? dataDir, out string? deviceId))
+        {
+            output.WriteLine(Usage);
+            return 2;
+        }
+        string folder = dataDir ?? DataFolders.Default();
+        // The game's own identifier for this folder when none is given; the run's log stays out of the output.
+        string device = deviceId ?? new DesktopDeviceInfo(folder, new CapturedLogSink()).UniqueIdentifier;
+        using var runtime = new Runtime(Platform.CreateInMemory(folder, device));
+        var saver = new EncryptedJsonSaver();
+        string path = JsonSaver.GetSaveFilename();
+        if (!File.Exists(path))
+        {
+            output.WriteLine($"No save file at {path}.");
+            return action == "reset" ? 0 : 1;
+        }
+        return action == "show" ? Show(saver, path, device, output) : Reset(saver, path, output);
+    }
+
+    static int Show(EncryptedJsonSaver saver, string path, string device, TextWriter output)
+    {
+        try
+        {
+            using JsonDocument record = JsonDocument.Parse(saver.ReadText());
+            output.WriteLine(JsonSerializer.Serialize(record.RootElement, s_indented));
+            return 0;
+        }
+        catch (Exception e)
+        {
+            output.WriteLine($"The save file {path} cannot be read with the device id '{device}': {e.Message}");
+            return 1;
+        }
+    }
+
+    static int Reset(EncryptedJsonSaver saver, string path, TextWriter output)
+    {
+        saver.Delete();
+        output.WriteLine($"Removed {path}.");
+        return 0;
+    }
+
+    static bool TryParse(string[] args, out string action, out string? dataDir, out string? deviceId)
+    {
+        action = args.Length > 0 ? args[0] : "";
+        dataDir = null;
+        deviceId = null;
+        if (action is not ("show" or "reset"))
+            return false;
+        for (int i = 1; i < args.Length; i += 2)
+        {
+            if (i + 1 >= args.Length || string.IsNullOrWhiteSpace(args[i + 1]))
+                return false;
+            switch (args[i])
+            {
+                case "--data-dir":
+                    dataDir = Path.GetFullPath(args[i + 1]);
+                    break;
+                case "--device-id":
+                    deviceId = args[i + 1];
+                    break;
+                default:
+                    return false;
+            }
+        }
+        return true;
+    }
+}
