@@ -1,0 +1,256 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Engine;
+
+/// <summary>
+/// The physics world of a runtime. Each physics step it brings the simulation up to date with the scene (bodies
+/// added, colliders resized, objects moved by code), steps the rigid bodies with Jitter2, moves their transforms,
+/// then tests every trigger against the other colliders where they stand and reports the overlaps that began.
+/// Trigger overlaps use exact shape tests of their own rather than the solver's contacts, so a trigger moved by
+/// code is found exactly where it is at the step.
+/// </summary>
+public sealed class PhysicsSystem : EngineSystem
+{
+    readonly Jitter2.World _world = new();
+    readonly List<Collider> _colliders = new(256);
+    readonly List<Rigidbody> _bodies = new(128);
+    readonly List<int> _triggers = new(32);
+    readonly List<(Collider self, Collider other)> _entered = new(32);
+    WorldShape[] _placed = new WorldShape[256];
+    HashSet<long> _overlaps = new();
+    HashSet<long> _previousOverlaps = new();
+    bool _layoutChanged;
+    int _nextPairId;
+
+    public PhysicsSystem()
+    {
+        _world.AllowDeactivation = true;
+    }
+
+    internal static PhysicsSystem Current => Runtime.Current.GetSystem<PhysicsSystem>();
+
+    public Vector3 gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set => _world.Gravity = value.ToJitter();
+    }
+
+    /// <summary>Colliders currently taking part: enabled, on active objects.</summary>
+    public int colliderCount => _colliders.Count;
+
+    internal void Register(Collider collider)
+    {
+        if (collider.physicsId >= 0)
+            return;
+        collider.physicsId = _colliders.Count;
+        collider.pairId = ++_nextPairId;
+        collider.shapeDirty = true;
+        _colliders.Add(collider);
+        _layoutChanged = true;
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        int index = collider.physicsId;
+        if (index < 0)
+            return;
+        RemoveShape(collider);
+        int last = _colliders.Count - 1;
+        _colliders[index] = _colliders[last];
+        _colliders[index].physicsId = index;
+        _colliders.RemoveAt(last);
+        collider.physicsId = -1;
+    }
+
+    internal void Register(Rigidbody rigidbody)
+    {
+        if (rigidbody.physicsId >= 0)
+            return;
+        rigidbody.physicsId = _bodies.Count;
+        _bodies.Add(rigidbody);
+        rigidbody.Attach(_world.CreateRigidBody());
+        _layoutChanged = true;
+    }
+
+    internal void Unregister(Rigidbody rigidbody)
+    {
+        int index = rigidbody.physicsId;
+        if (index < 0)
+            return;
+        foreach (var collider in _colliders)
+            if (ReferenceEquals(collider.shapeRigidbody, rigidbody))
+                RemoveShape(collider);
+        var body = rigidbody.body!;
+        rigidbody.Detach();
+        _world.Remove(body);
+        int last = _bodies.Count - 1;
+        _bodies[index] = _bodies[last];
+        _bodies[index].physicsId = index;
+        _bodies.RemoveAt(last);
+        rigidbody.physicsId = -1;
+        _layoutChanged = true;   // its colliders become static ones
+    }
+
+    internal void OnGeometryChanged() => _layoutChanged = true;
+
+    public override void PhysicsStep(float step)
+    {
+        UpdateShapes();
+        foreach (var rigidbody in _bodies)
+            rigidbody.PushToSimulation();
+        foreach (var collider in _colliders)
+            if (collider.shape is not null && collider.shapeRigidbody is null)
+                FollowTransform(collider);
+        _world.Step(step, false);
+        foreach (var rigidbody in _bodies)
+            rigidbody.PullFromSimulation();
+        FindTriggerEntries();
+        DeliverTriggerEntries();
+    }
+
+    /// <summary>Every collider that touches the sphere, triggers included.</summary>
+    public Collider[] OverlapSphere(Vector3 center, float radius)
+    {
+        var found = new List<Collider>();
+        foreach (var collider in _colliders)
+            if (ShapeOverlap.TouchesSphere(collider.PlaceInWorld(), center, radius))
+                found.Add(collider);
+        return found.ToArray();
+    }
+
+    /// <summary>Gives each solid collider a simulation shape on the right body, rebuilt when its size or its object's scale changed.</summary>
+    void UpdateShapes()
+    {
+        bool layoutChanged = _layoutChanged;
+        _layoutChanged = false;
+        foreach (var collider in _colliders)
+        {
+            if (collider.isTrigger)
+            {
+                if (collider.shape is not null)
+                    RemoveShape(collider);
+                continue;
+            }
+            var scale = Collider.AbsScale(collider.transform);
+            if (collider.shape is not null && !collider.shapeDirty && scale == collider.shapeScale &&
+                (!layoutChanged || ReferenceEquals(collider.shapeRigidbody, collider.attachedRigidbody)))
+                continue;
+            RemoveShape(collider);
+            AddShape(collider, scale);
+        }
+    }
+
+    void AddShape(Collider collider, Vector3 scale)
+    {
+        var shape = collider.CreateShape(scale);
+        collider.shape = shape;
+        collider.shapeScale = scale;
+        collider.shapeDirty = false;
+        var rigidbody = collider.attachedRigidbody;
+        if (rigidbody is not null && rigidbody.body is not null)
+        {
+            rigidbody.body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            rigidbody.ApplyMass();
+            collider.shapeRigidbody = rigidbody;
+            collider.shapeOwner = rigidbody.body;
+            return;
+        }
+        var own = _world.CreateRigidBody();
+        own.MotionType = MotionType.Static;
+        own.Tag = collider;
+        own.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        collider.shapeRigidbody = null;
+        collider.shapeOwner = own;
+        collider.shapeOwner.Position = collider.transform.position.ToJitter();
+        collider.shapeOwner.Orientation = collider.transform.rotation.ToJitter();
+    }
+
+    void RemoveShape(Collider collider)
+    {
+        var shape = collider.shape;
+        if (shape is null)
+            return;
+        if (collider.shapeRigidbody is { } rigidbody)
+        {
+            collider.shapeOwner!.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            rigidbody.ApplyMass();
+        }
+        else
+            _world.Remove(collider.shapeOwner!);
+        collider.shape = null;
+        collider.shapeOwner = null;
+        collider.shapeRigidbody = null;
+    }
+
+    static void FollowTransform(Collider collider)
+    {
+        var body = collider.shapeOwner!;
+        var position = collider.transform.position.ToJitter();
+        var rotation = collider.transform.rotation.ToJitter();
+        if (body.Position != position)
+            body.Position = position;
+        if (body.Orientation != rotation)
+            body.Orientation = rotation;
+    }
+
+    void FindTriggerEntries()
+    {
+        int count = _colliders.Count;
+        if (_placed.Length < count)
+            _placed = new WorldShape[Math.Max(count, _placed.Length * 2)];
+        _triggers.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            _placed[i] = _colliders[i].PlaceInWorld();
+            if (_colliders[i].isTrigger)
+                _triggers.Add(i);
+        }
+        _overlaps.Clear();
+        _entered.Clear();
+        foreach (int t in _triggers)
+        {
+            var trigger = _colliders[t];
+            for (int i = 0; i < count; i++)
+            {
+                var other = _colliders[i];
+                if (i == t || (other.isTrigger && i < t) || ReferenceEquals(other.gameObject, trigger.gameObject))
+                    continue;   // a pair of triggers is tested once
+                if (!ShapeOverlap.Test(_placed[t], _placed[i]))
+                    continue;
+                long key = PairKey(trigger.pairId, other.pairId);
+                _overlaps.Add(key);
+                if (!_previousOverlaps.Contains(key))
+                    _entered.Add((trigger, other));
+            }
+        }
+        (_overlaps, _previousOverlaps) = (_previousOverlaps, _overlaps);
+    }
+
+    /// <summary>Both objects hear of the overlap; a collider switched off by an earlier notice of this step is in no further pair.</summary>
+    void DeliverTriggerEntries()
+    {
+        var world = Runtime.Current.World;
+        for (int i = 0; i < _entered.Count; i++)
+        {
+            var (a, b) = _entered[i];
+            if (a.physicsId < 0 || b.physicsId < 0)
+                continue;
+            Notify(world, a.gameObject, b);
+            Notify(world, b.gameObject, a);
+        }
+        _entered.Clear();
+    }
+
+    static void Notify(World world, GameObject target, Collider other)
+    {
+        var components = target.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour behaviour)
+                world.InvokeTriggerEnter(behaviour, other);
+    }
+
+    static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    public override void Shutdown() => _world.Dispose();
+}

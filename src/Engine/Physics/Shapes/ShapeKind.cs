@@ -1,0 +1,8 @@
+namespace Engine;
+
+enum ShapeKind
+{
+    Sphere,
+    Box,
+    Capsule,
+}
