@@ -13,6 +13,9 @@ public sealed class Platform
     /// <summary>Null when the app runs without a native side: every native call is then skipped by its caller.</summary>
     public INativeSide? NativeSide { get; init; }
 
+    /// <summary>Counting pulses unless the host gives another form; settable so a window can add its own feedback.</summary>
+    public IHaptics Haptics { get; set; } = new CountingHaptics();
+
     /// <summary>The real services. The data folder (by default <see cref="DataFolders.Default"/>) is created if missing.</summary>
     /// <param name="deviceId">Used instead of the stored device identifier.</param>
     /// <param name="language">Used instead of the language the environment names.</param>
@@ -31,6 +34,7 @@ public sealed class Platform
             Log = log,
             Http = new NetHttpClient(),
             NativeSide = nativeSide,
+            Haptics = new LoggingHaptics(log),
         };
     }
 

@@ -1,0 +1,26 @@
+namespace Engine;
+
+/// <summary>Hears nothing but keeps track of what plays, so headless runs and tests can ask.</summary>
+public sealed class SilentAudioOutput : IAudioOutput
+{
+    readonly List<AudioVoice> _playing = new();
+
+    public IReadOnlyList<AudioVoice> playing => _playing;
+
+    /// <summary>Voices started since this output was made.</summary>
+    public int startedCount { get; private set; }
+
+    public bool IsPlaying(AudioClip clip) => _playing.Exists(v => v.clip == clip);
+
+    public void Play(AudioVoice voice)
+    {
+        _playing.Add(voice);
+        startedCount++;
+    }
+
+    public void Update(AudioVoice voice) { }
+
+    public void Stop(AudioVoice voice) => _playing.Remove(voice);
+
+    public void EndFrame() { }
+}
