@@ -1,0 +1,72 @@
+using Content;
+using Engine;
+using Engine.Desktop;
+
+namespace BoomerangLap;
+
+/// <summary>Wires the engine, the content and the desktop host together for one run.</summary>
+public static class App
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitUsage = 2;
+
+    /// <summary>Parses, wires and runs; returns the process exit code.</summary>
+    public static int Start(string[] args, TextWriter output, TextWriter errors)
+    {
+        AppOptions options = new();
+        InputScript? script = null;
+        try
+        {
+            options = AppOptions.Parse(args);
+            if (options.help)
+            {
+                output.WriteLine(AppOptions.Usage);
+                return ExitOk;
+            }
+            if (options.script is not null)
+                script = InputScript.Load(options.script);
+        }
+        catch (FormatException e)
+        {
+            errors.WriteLine($"BoomerangLap: {e.Message}");
+            errors.WriteLine(AppOptions.Usage);
+            return ExitUsage;
+        }
+        catch (ScriptParseException e)
+        {
+            errors.WriteLine($"BoomerangLap: {options.script}: {e.Message}");
+            return ExitUsage;
+        }
+        catch (IOException e)
+        {
+            errors.WriteLine($"BoomerangLap: the script cannot be read: {e.Message}");
+            return ExitUsage;
+        }
+        return Run(options, script, errors);
+    }
+
+    static int Run(AppOptions options, InputScript? script, TextWriter errors)
+    {
+        var platform = Platform.CreateDesktop(options.dataDir, options.deviceId, options.language);
+        using var runtime = new Runtime(platform);
+        SceneCatalog.RegisterAll(runtime.Scenes);
+        string scene = options.scene ?? SceneCatalog.firstScene;
+        if (!runtime.Scenes.IsRegistered(scene))
+        {
+            errors.WriteLine($"BoomerangLap: there is no scene named '{scene}' (scenes: {string.Join(", ", SceneCatalog.definitions.Select(d => d.name))})");
+            return ExitUsage;
+        }
+        runtime.Scenes.LoadNow(scene);
+        var host = new DesktopHost(new HostSettings
+        {
+            headless = options.headless,
+            frames = options.frames,
+            fixedDeltaTime = options.fixedDeltaTime,
+            script = script,
+            screenshotFolder = options.screenshotDir,
+        }, runtime);
+        host.Run();
+        return host.succeeded ? ExitOk : ExitFailed;
+    }
+}

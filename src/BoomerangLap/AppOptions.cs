@@ -1,0 +1,83 @@
+using System.Globalization;
+using Engine;
+
+namespace BoomerangLap;
+
+/// <summary>The command line of the app.</summary>
+public sealed record AppOptions
+{
+    public const string Usage = """
+        Usage: BoomerangLap [options]
+          --help                 show this text
+          --data-dir DIR         folder for the save file, settings, log and screenshots
+          --device-id ID         use this device identifier instead of the stored one
+          --lang en|zh           play in English or Chinese instead of the system language
+          --headless             run the same frames without a window; nothing is drawn
+          --frames N             quit after N frames
+          --fixed-dt S           every frame lasts S seconds (repeatable runs)
+          --script FILE          drive the pointer and keys from an input script
+          --screenshot-dir DIR   where the script's screenshots go (default: the data folder)
+          --scene NAME           start in this scene
+        """;
+
+    public bool help { get; init; }
+    public string? dataDir { get; init; }
+    public string? deviceId { get; init; }
+    public SystemLanguage? language { get; init; }
+    public bool headless { get; init; }
+    public int? frames { get; init; }
+    public float? fixedDeltaTime { get; init; }
+    public string? script { get; init; }
+    public string? screenshotDir { get; init; }
+    public string? scene { get; init; }
+
+    /// <exception cref="FormatException">An unknown option, a missing or a bad value; the message says which.</exception>
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string option = args[i];
+            options = option switch
+            {
+                "--help" or "-h" => options with { help = true },
+                "--headless" => options with { headless = true },
+                "--data-dir" => options with { dataDir = Value(args, ref i) },
+                "--device-id" => options with { deviceId = Value(args, ref i) },
+                "--lang" => options with { language = Language(Value(args, ref i)) },
+                "--frames" => options with { frames = PositiveInt(option, Value(args, ref i)) },
+                "--fixed-dt" => options with { fixedDeltaTime = PositiveSeconds(option, Value(args, ref i)) },
+                "--script" => options with { script = Value(args, ref i) },
+                "--screenshot-dir" => options with { screenshotDir = Value(args, ref i) },
+                "--scene" => options with { scene = Value(args, ref i) },
+                _ => throw new FormatException($"unknown option '{option}'"),
+            };
+        }
+        return options;
+    }
+
+    static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+            throw new FormatException($"{option} needs a value");
+        return args[++i];
+    }
+
+    static SystemLanguage Language(string value) => value switch
+    {
+        "en" => SystemLanguage.English,
+        "zh" => SystemLanguage.ChineseSimplified,
+        _ => throw new FormatException($"--lang takes en or zh, not '{value}'"),
+    };
+
+    static int PositiveInt(string option, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
+            ? n
+            : throw new FormatException($"{option} takes a whole number above 0, not '{value}'");
+
+    static float PositiveSeconds(string option, string value) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && float.IsFinite(s) && s > 0
+            ? s
+            : throw new FormatException($"{option} takes seconds above 0, not '{value}'");
+}

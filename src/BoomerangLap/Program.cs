@@ -1,0 +1,1 @@
+return BoomerangLap.App.Start(args, Console.Out, Console.Error);

@@ -1,0 +1,110 @@
+using System.Diagnostics;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The frame loop of the app: input from the window (or a script), one engine frame, drawing (in the frame's render
+/// phase). It ends when the window is closed, the frame count is reached, or the game or script quits; the live
+/// objects are always destroyed and the stored settings flushed before it returns.
+/// </summary>
+public sealed class DesktopHost : IScriptHost
+{
+    readonly HostSettings _settings;
+    readonly Runtime _runtime;
+    readonly string _screenshotFolder;
+    DesktopWindow? _window;
+    bool _quit;
+
+    public DesktopHost(HostSettings settings, Runtime runtime)
+    {
+        _settings = settings;
+        _runtime = runtime;
+        _screenshotFolder = settings.screenshotFolder ?? runtime.Platform.DataFolder;
+    }
+
+    /// <summary>False when a script failed.</summary>
+    public bool succeeded { get; private set; } = true;
+
+    /// <summary>Runs until the end; the first scene must already be requested or loaded.</summary>
+    public void Run()
+    {
+        WindowRenderer? renderer = null;
+        try
+        {
+            if (!_settings.headless)
+            {
+                _window = new DesktopWindow(_settings.title, _settings.width, _settings.height, _runtime.Platform.DataFolder);
+                renderer = new WindowRenderer(_window);
+                _runtime.AddSystem(renderer);
+            }
+            Loop();
+        }
+        finally
+        {
+            _runtime.Shutdown();
+            renderer?.Dispose();
+            _window?.Dispose();
+        }
+    }
+
+    void Loop()
+    {
+        var player = _settings.script is null ? null : new ScriptPlayer(_settings.script, this);
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        for (int frame = 0; _settings.frames is not { } limit || frame < limit; frame++)
+        {
+            if (_window is not null && _window.closeRequested)
+                break;
+            float deltaTime = _settings.fixedDeltaTime ?? (float)(clock.Elapsed.TotalSeconds - last);
+            last = clock.Elapsed.TotalSeconds;
+            _window?.HandleWindowKeys();
+            player?.Tick(deltaTime);
+            _runtime.Frame(deltaTime);
+            if (_quit || _runtime.quitRequested)
+                break;
+            if (_window is null && _settings.fixedDeltaTime is null)
+                PaceHeadless(clock, last);
+        }
+    }
+
+    /// <summary>Without a window (which waits for its frame rate) a headless run keeps the same rate by sleeping.</summary>
+    static void PaceHeadless(Stopwatch clock, double frameStart)
+    {
+        double wait = 1.0 / DesktopWindow.TargetFramesPerSecond - (clock.Elapsed.TotalSeconds - frameStart);
+        if (wait > 0)
+            Thread.Sleep(TimeSpan.FromSeconds(wait));
+    }
+
+    void IScriptHost.PointerDown(System.Numerics.Vector2 canvasPoint) { }
+
+    void IScriptHost.PointerMove(System.Numerics.Vector2 canvasPoint) { }
+
+    void IScriptHost.PointerUp(System.Numerics.Vector2 canvasPoint) { }
+
+    void IScriptHost.PressKey(string name) { }
+
+    bool IScriptHost.TryFindCenter(string objectName, out System.Numerics.Vector2 canvasPoint)
+    {
+        canvasPoint = default;
+        return false;
+    }
+
+    void IScriptHost.Screenshot(string file)
+    {
+        var path = Path.IsPathRooted(file) ? file : Path.Combine(_screenshotFolder, file);
+        if (_window is null)
+            Log.Info($"Screenshot '{path}' skipped: nothing is drawn in a headless run.");
+        else
+            _window.RequestScreenshot(path);
+    }
+
+    void IScriptHost.Quit() => _quit = true;
+
+    void IScriptHost.Fail(string message)
+    {
+        Log.Error($"Script stopped: {message}");
+        succeeded = false;
+        _quit = true;
+    }
+}

@@ -1,0 +1,114 @@
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// GPU copies of engine meshes, made on first draw and made again when a mesh's version changes.
+/// Copies not drawn for a while are released, so meshes built and dropped by code do not pile up.
+/// </summary>
+public sealed unsafe class GpuMeshCache : IDisposable
+{
+    const int UnusedFramesBeforeRelease = 600;
+
+    readonly Dictionary<Engine.Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    readonly List<Engine.Mesh> _stale = new();
+    readonly HashSet<Engine.Mesh> _refused = new(ReferenceEqualityComparer.Instance);
+    int _frame;
+
+    sealed class Entry
+    {
+        public readonly GpuMesh gpu = new();
+        public int lastUsed;
+    }
+
+    /// <summary>The GPU copy of a mesh, or null for one that cannot be drawn (empty, or too many vertices for 16-bit indices).</summary>
+    public GpuMesh? Get(Engine.Mesh mesh)
+    {
+        if (_entries.TryGetValue(mesh, out var entry))
+        {
+            entry.lastUsed = _frame;
+            if (entry.gpu.version != mesh.version)
+            {
+                Raylib.UnloadMesh(entry.gpu.mesh);
+                Upload(mesh, entry.gpu);
+            }
+            return entry.gpu;
+        }
+        if (mesh.vertexCount == 0 || mesh.triangles.Length == 0)
+            return null;
+        if (mesh.vertexCount > ushort.MaxValue)
+        {
+            if (_refused.Add(mesh))
+                Log.Error($"Mesh '{mesh.name}' has {mesh.vertexCount} vertices; at most {ushort.MaxValue} can be drawn.");
+            return null;
+        }
+        entry = new Entry { lastUsed = _frame };
+        Upload(mesh, entry.gpu);
+        _entries[mesh] = entry;
+        return entry.gpu;
+    }
+
+    /// <summary>Called once per drawn frame: releases copies unused for a while.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % UnusedFramesBeforeRelease != 0)
+            return;
+        foreach (var (mesh, entry) in _entries)
+            if (_frame - entry.lastUsed > UnusedFramesBeforeRelease)
+                _stale.Add(mesh);
+        foreach (var mesh in _stale)
+        {
+            Raylib.UnloadMesh(_entries[mesh].gpu.mesh);
+            _entries.Remove(mesh);
+        }
+        _stale.Clear();
+    }
+
+    static void Upload(Engine.Mesh source, GpuMesh target)
+    {
+        int count = source.vertexCount;
+        var m = new Raylib_cs.Mesh { VertexCount = count, TriangleCount = source.triangles.Length / 3 };
+        m.Vertices = Raylib.New<float>((uint)(count * 3));
+        m.Normals = Raylib.New<float>((uint)(count * 3));
+        m.TexCoords = Raylib.New<float>((uint)(count * 2));
+        m.Colors = Raylib.New<byte>((uint)(count * 4));
+        m.Indices = Raylib.New<ushort>((uint)source.triangles.Length);
+        var vertices = source.vertices;
+        var normals = source.normals;
+        var uv = source.uv;
+        var colors = source.colors;
+        for (int i = 0; i < count; i++)
+        {
+            m.Vertices[i * 3] = vertices[i].X;
+            m.Vertices[i * 3 + 1] = vertices[i].Y;
+            m.Vertices[i * 3 + 2] = vertices[i].Z;
+            var n = normals.Length == count ? normals[i] : System.Numerics.Vector3.UnitY;
+            m.Normals[i * 3] = n.X;
+            m.Normals[i * 3 + 1] = n.Y;
+            m.Normals[i * 3 + 2] = n.Z;
+            var t = uv.Length == count ? uv[i] : default;
+            m.TexCoords[i * 2] = t.X;
+            m.TexCoords[i * 2 + 1] = t.Y;
+            var c = colors.Length == count ? colors[i] : Engine.Color.White;
+            m.Colors[i * 4] = ColorBytes.ToByte(c.r);
+            m.Colors[i * 4 + 1] = ColorBytes.ToByte(c.g);
+            m.Colors[i * 4 + 2] = ColorBytes.ToByte(c.b);
+            m.Colors[i * 4 + 3] = ColorBytes.ToByte(c.a);
+        }
+        var triangles = source.triangles;
+        for (int i = 0; i < triangles.Length; i++)
+            m.Indices[i] = (ushort)triangles[i];
+        Raylib.UploadMesh(ref m, false);
+        target.mesh = m;
+        target.version = source.version;
+        target.indexCount = triangles.Length;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values)
+            Raylib.UnloadMesh(entry.gpu.mesh);
+        _entries.Clear();
+    }
+}

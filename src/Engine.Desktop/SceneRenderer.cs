@@ -1,0 +1,164 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws the scene as one camera sees it into the current target: background, then the opaque renderers in one
+/// instanced batch per mesh, then the transparent ones farthest first with depth writes off.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    const int GlFloat = 0x1406;
+
+    readonly LitShader _shader = new();
+    readonly GpuMeshCache _meshes = new();
+    readonly Dictionary<Engine.Mesh, List<InstanceData>> _batches = new(ReferenceEqualityComparer.Instance);
+    readonly List<Engine.Mesh> _batchOrder = new();
+    readonly List<TransparentItem> _transparent = new();
+    readonly List<InstanceData> _run = new();
+
+    struct TransparentItem
+    {
+        public float distance;
+        public Engine.Mesh mesh;
+        public InstanceData data;
+    }
+
+    public bool isValid => _shader.isValid;
+
+    public void Draw(Camera camera, int width, int height)
+    {
+        PaintBackground(camera, width, height);
+        Rlgl.DrawRenderBatchActive();
+        float aspect = height > 0 ? width / (float)height : 1f;
+        var viewProjection = camera.worldToCameraMatrix * camera.ProjectionMatrix(aspect);
+        Collect(camera.transform.position);
+
+        var sun = RenderSettings.sun;
+        var lightColor = sun is null ? Vector3.Zero : new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
+        var lightDirection = sun?.direction ?? -Vector3.UnitY;
+        var ambient = RenderSettings.ambientLight;
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        _shader.Begin(viewProjection, lightDirection, lightColor, new Vector3(ambient.r, ambient.g, ambient.b));
+        foreach (var mesh in _batchOrder)
+            DrawBatch(mesh, _batches[mesh]);
+        DrawTransparent();
+        LitShader.End();
+        Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Once per frame shown, after every camera has drawn.</summary>
+    public void EndFrame() => _meshes.EndFrame();
+
+    static void PaintBackground(Camera camera, int width, int height)
+    {
+        if (camera.clearFlags == CameraClearFlags.SolidColor)
+        {
+            Raylib.ClearBackground(ColorBytes.ToRaylib(camera.backgroundColor));
+            return;
+        }
+        var sky = camera.sky;
+        Raylib.ClearBackground(ColorBytes.ToRaylib(sky.horizon));
+        int half = height / 2;
+        Raylib.DrawRectangleGradientV(0, 0, width, half, ColorBytes.ToRaylib(sky.top), ColorBytes.ToRaylib(sky.horizon));
+        Raylib.DrawRectangleGradientV(0, half, width, height - half, ColorBytes.ToRaylib(sky.horizon), ColorBytes.ToRaylib(sky.bottom));
+    }
+
+    void Collect(Vector3 eye)
+    {
+        foreach (var list in _batches.Values)
+            list.Clear();
+        _batchOrder.Clear();
+        _transparent.Clear();
+        var renderers = RenderRegistry.Current.renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var mesh = renderer.mesh;
+            if (mesh is null)
+                continue;
+            var model = renderer.transform.localToWorldMatrix;
+            var data = new InstanceData(model, renderer.color);
+            if (renderer.isTransparent)
+            {
+                _transparent.Add(new TransparentItem { distance = Vector3.DistanceSquared(eye, model.Translation), mesh = mesh, data = data });
+                continue;
+            }
+            if (!_batches.TryGetValue(mesh, out var batch))
+                _batches[mesh] = batch = new List<InstanceData>(64);
+            if (batch.Count == 0)
+                _batchOrder.Add(mesh);
+            batch.Add(data);
+        }
+        // Batches of meshes that are no longer drawn keep their lists; drop those that stayed empty.
+        if (_batches.Count > _batchOrder.Count * 2 + 16)
+            foreach (var mesh in _batches.Keys.ToArray())
+                if (_batches[mesh].Count == 0)
+                    _batches.Remove(mesh);
+    }
+
+    void DrawTransparent()
+    {
+        if (_transparent.Count == 0)
+            return;
+        _transparent.Sort(static (x, y) => y.distance.CompareTo(x.distance));
+        Rlgl.DisableDepthMask();
+        Engine.Mesh? current = null;
+        foreach (var item in _transparent)
+        {
+            if (!ReferenceEquals(item.mesh, current) && current is not null)
+            {
+                DrawBatch(current, _run);
+                _run.Clear();
+            }
+            current = item.mesh;
+            _run.Add(item.data);
+        }
+        DrawBatch(current!, _run);
+        _run.Clear();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawBatch(Engine.Mesh mesh, List<InstanceData> instances)
+    {
+        var gpu = _meshes.Get(mesh);
+        if (gpu is null || instances.Count == 0)
+            return;
+        DrawInstanced(gpu, CollectionsMarshal.AsSpan(instances));
+    }
+
+    /// <summary>Draws a mesh once per instance with the instance matrices and colours in a buffer of their own.</summary>
+    static void DrawInstanced(GpuMesh gpu, ReadOnlySpan<InstanceData> instances)
+    {
+        if (!Rlgl.EnableVertexArray(gpu.mesh.VaoId))
+            return;
+        int stride = sizeof(InstanceData);
+        fixed (InstanceData* data = instances)
+        {
+            uint buffer = Rlgl.LoadVertexBuffer(data, instances.Length * stride, true);
+            for (uint column = 0; column < 4; column++)
+            {
+                uint location = LitShader.InstanceModelLocation + column;
+                Rlgl.EnableVertexAttribute(location);
+                Rlgl.SetVertexAttribute(location, 4, GlFloat, false, stride, (int)(column * 16));
+                Rlgl.SetVertexAttributeDivisor(location, 1);
+            }
+            Rlgl.EnableVertexAttribute(LitShader.InstanceColorLocation);
+            Rlgl.SetVertexAttribute(LitShader.InstanceColorLocation, 4, GlFloat, false, stride, 64);
+            Rlgl.SetVertexAttributeDivisor(LitShader.InstanceColorLocation, 1);
+            Rlgl.DrawVertexArrayElementsInstanced(0, gpu.indexCount, null, instances.Length);
+            Rlgl.DisableVertexArray();
+            Rlgl.UnloadVertexBuffer(buffer);
+        }
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Engine.Desktop;
+
+/// <summary>What a running script acts on: the pointer and keys of the window (or of a headless run), and the run itself.</summary>
+public interface IScriptHost
+{
+    /// <summary>Points are canvas units (1080 × 1920, origin top-left).</summary>
+    void PointerDown(Vector2 canvasPoint);
+    void PointerMove(Vector2 canvasPoint);
+    void PointerUp(Vector2 canvasPoint);
+    void PressKey(string name);
+
+    /// <summary>The centre of the named UI object's rectangle in canvas units, if such an object is showing.</summary>
+    bool TryFindCenter(string objectName, out Vector2 canvasPoint);
+
+    void Screenshot(string file);
+    void Quit();
+
+    /// <summary>The script cannot go on (a click on an object that is not there).</summary>
+    void Fail(string message);
+}

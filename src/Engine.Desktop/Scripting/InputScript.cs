@@ -1,0 +1,94 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Scripted input, one command per line, "#" starting a comment:
+/// wait SECONDS, press X Y, drag X Y [SECONDS], release, click NAME, key NAME, screenshot FILE, quit.
+/// </summary>
+public sealed class InputScript
+{
+    InputScript(IReadOnlyList<ScriptCommand> commands) => this.commands = commands;
+
+    public IReadOnlyList<ScriptCommand> commands { get; }
+
+    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+
+    /// <exception cref="ScriptParseException">The first line that is not a valid command.</exception>
+    public static InputScript Parse(string text)
+    {
+        var commands = new List<ScriptCommand>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var command = ParseLine(lines[i], i + 1);
+            if (command is not null)
+                commands.Add(command.Value);
+        }
+        return new InputScript(commands);
+    }
+
+    static ScriptCommand? ParseLine(string raw, int line)
+    {
+        int comment = raw.IndexOf('#');
+        var content = (comment >= 0 ? raw[..comment] : raw).Trim();
+        if (content.Length == 0)
+            return null;
+        var words = content.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        var name = words[0].ToLowerInvariant();
+        var rest = content[words[0].Length..].Trim();
+        switch (name)
+        {
+            case "wait":
+                Expect(words, 2, line, "wait SECONDS");
+                return new ScriptCommand(ScriptCommandKind.Wait, line, seconds: Seconds(words[1], line));
+            case "press":
+                Expect(words, 3, line, "press X Y");
+                return new ScriptCommand(ScriptCommandKind.Press, line, Point(words, line));
+            case "drag":
+                if (words.Length is not (3 or 4))
+                    throw new ScriptParseException(line, "expected drag X Y [SECONDS]");
+                return new ScriptCommand(ScriptCommandKind.Drag, line, Point(words, line), words.Length == 4 ? Seconds(words[3], line) : 0);
+            case "release":
+                Expect(words, 1, line, "release");
+                return new ScriptCommand(ScriptCommandKind.Release, line);
+            case "click":
+                return new ScriptCommand(ScriptCommandKind.Click, line, text: Rest(rest, line, "click NAME"));
+            case "key":
+                Expect(words, 2, line, "key NAME");
+                if (!ScriptKeys.IsKnown(words[1]))
+                    throw new ScriptParseException(line, $"unknown key '{words[1]}' (known: {string.Join(", ", ScriptKeys.names)})");
+                return new ScriptCommand(ScriptCommandKind.Key, line, text: words[1].ToLowerInvariant());
+            case "screenshot":
+                return new ScriptCommand(ScriptCommandKind.Screenshot, line, text: Rest(rest, line, "screenshot FILE"));
+            case "quit":
+                Expect(words, 1, line, "quit");
+                return new ScriptCommand(ScriptCommandKind.Quit, line);
+            default:
+                throw new ScriptParseException(line, $"unknown command '{words[0]}'");
+        }
+    }
+
+    static void Expect(string[] words, int count, int line, string usage)
+    {
+        if (words.Length != count)
+            throw new ScriptParseException(line, $"expected {usage}");
+    }
+
+    static string Rest(string rest, int line, string usage) =>
+        rest.Length > 0 ? rest : throw new ScriptParseException(line, $"expected {usage}");
+
+    static Vector2 Point(string[] words, int line) => new(Number(words[1], line), Number(words[2], line));
+
+    static float Seconds(string word, int line)
+    {
+        float value = Number(word, line);
+        return value >= 0 ? value : throw new ScriptParseException(line, $"seconds must not be negative: '{word}'");
+    }
+
+    static float Number(string word, int line) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
+            ? value
+            : throw new ScriptParseException(line, $"'{word}' is not a number");
+}

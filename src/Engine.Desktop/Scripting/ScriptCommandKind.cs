@@ -1,0 +1,13 @@
+namespace Engine.Desktop;
+
+public enum ScriptCommandKind
+{
+    Wait,
+    Press,
+    Drag,
+    Release,
+    Click,
+    Key,
+    Screenshot,
+    Quit,
+}

@@ -1,0 +1,59 @@
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws each frame in the window during the engine's render phase: cameras with render targets first (so images
+/// can show them in the same frame), then the window's cameras in depth order, then the UI on top.
+/// </summary>
+public sealed class WindowRenderer : EngineSystem, IDisposable
+{
+    readonly DesktopWindow _window;
+    readonly SceneRenderer _scene = new();
+    readonly RenderTargetCache _targets = new();
+
+    public WindowRenderer(DesktopWindow window)
+    {
+        _window = window;
+        if (!_scene.isValid)
+            Log.Warning("The mesh shader did not compile; meshes are not drawn.");
+    }
+
+    public override int order => 1000;
+
+    public RenderTargetCache targets => _targets;
+
+    public override void Render()
+    {
+        Raylib.BeginDrawing();
+        var cameras = RenderRegistry.Current.cameras;
+        foreach (var camera in cameras)
+        {
+            if (camera.targetTexture is null || _targets.Get(camera.targetTexture) is not { } target)
+                continue;
+            Raylib.BeginTextureMode(target);
+            _scene.Draw(camera, target.Texture.Width, target.Texture.Height);
+            Raylib.EndTextureMode();
+        }
+        bool drewWindow = false;
+        foreach (var camera in cameras)
+        {
+            if (camera.targetTexture is not null)
+                continue;
+            _scene.Draw(camera, _window.width, _window.height);
+            drewWindow = true;
+        }
+        if (!drewWindow)
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _window.CaptureScreenshots();
+        Raylib.EndDrawing();
+        _scene.EndFrame();
+        _targets.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _targets.Dispose();
+    }
+}

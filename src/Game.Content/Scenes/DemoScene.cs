@@ -1,0 +1,82 @@
+using System.Numerics;
+using Engine;
+
+namespace Content;
+
+/// <summary>
+/// A showcase of what the window draws: sky, ground, lit cubes in many colours, a see-through ball and a block that
+/// bursts into pieces every few seconds. Started when no other scene is defined, or with "--scene Demo".
+/// </summary>
+public sealed class DemoScene : SceneDefinition
+{
+    public override string name => "Demo";
+    public override int buildIndex => 1000;
+
+    public override void Build()
+    {
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.transform.position = new Vector3(0, 7, -11);
+        camera.transform.LookAt(new Vector3(0, 1, 5));
+        camera.fieldOfView = 55;
+
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.transform.eulerAngles = new Vector3(50, -35, 0);
+        sun.intensity = 0.85f;
+
+        var ground = GameObject.CreatePrimitive(PrimitiveType.Plane);
+        ground.name = "Ground";
+        ground.transform.localScale = new Vector3(3, 1, 4);
+        ground.transform.position = new Vector3(0, 0, 8);
+        ground.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(new Color(0.45f, 0.72f, 0.38f), "Grass");
+
+        BuildWall(new Vector3(-4.5f, 0, 12), 10, 6);
+        BuildBall();
+        BuildBurstingBlock(new Vector3(3, 1.5f, 4));
+    }
+
+    /// <summary>A wall of cubes sharing one mesh and one material, each with its own colour.</summary>
+    static void BuildWall(Vector3 origin, int columns, int rows)
+    {
+        var material = new Material(Color.White, "Wall");
+        var wall = new GameObject("Wall");
+        for (int row = 0; row < rows; row++)
+            for (int column = 0; column < columns; column++)
+            {
+                var cube = GameObject.CreatePrimitive(PrimitiveType.Cube);
+                cube.transform.SetParent(wall.transform);
+                cube.transform.position = origin + new Vector3(column, row + 0.5f, 0);
+                cube.transform.localScale = new Vector3(0.95f);
+                var renderer = cube.GetComponent<MeshRenderer>()!;
+                renderer.sharedMaterial = material;
+                renderer.color = DemoPalette.At(column + row * 3);
+            }
+    }
+
+    static void BuildBall()
+    {
+        var ball = GameObject.CreatePrimitive(PrimitiveType.Sphere);
+        ball.name = "Glass Ball";
+        ball.transform.position = new Vector3(-2.5f, 1.2f, 4);
+        ball.transform.localScale = new Vector3(2.4f);
+        ball.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(new Color(0.55f, 0.8f, 1f, 0.45f), "Glass");
+
+        var pillar = GameObject.CreatePrimitive(PrimitiveType.Cylinder);
+        pillar.transform.position = new Vector3(-2.5f, 0.5f, 8);
+        pillar.transform.localScale = new Vector3(1, 0.5f, 1);
+        pillar.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(new Color(0.85f, 0.82f, 0.75f), "Stone");
+
+        var capsule = GameObject.CreatePrimitive(PrimitiveType.Capsule);
+        capsule.transform.position = new Vector3(0, 1, 3);
+        capsule.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(new Color(0.95f, 0.6f, 0.2f), "Character");
+    }
+
+    static void BuildBurstingBlock(Vector3 position)
+    {
+        var block = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        block.name = "Block";
+        block.transform.position = position;
+        block.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(new Color(0.8f, 0.25f, 0.3f), "Block");
+        var burst = new GameObject("Burst").AddComponent<DemoBurst>();
+        burst.block = block;
+    }
+}

@@ -1,0 +1,45 @@
+using Engine;
+
+namespace BoomerangLap.Tests;
+
+public class HeadlessRunTests
+{
+    [Fact]
+    public void A_headless_run_stops_at_its_frame_count_and_shuts_the_engine_down()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "boomerang-lap-tests", Guid.NewGuid().ToString("N"));
+
+        int code = App.Start(["--headless", "--frames", "5", "--fixed-dt", "0.02", "--data-dir", folder, "--scene", "Demo"], new StringWriter(), new StringWriter());
+
+        Assert.Equal(App.ExitOk, code);
+        Assert.True(File.Exists(Path.Combine(folder, Runtime.SettingsFileName)), "stored settings are flushed on the way out");
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_script_quit_ends_a_headless_run_and_its_screenshot_is_skipped()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "boomerang-lap-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var script = Path.Combine(folder, "run.txt");
+        File.WriteAllText(script, "wait 0.1\nscreenshot x.png\nquit\n");
+
+        int code = App.Start(["--headless", "--fixed-dt", "0.02", "--data-dir", folder, "--script", script], new StringWriter(), new StringWriter());
+
+        Assert.Equal(App.ExitOk, code);
+        Assert.False(File.Exists(Path.Combine(folder, "x.png")));
+        Assert.Contains("skipped", File.ReadAllText(Directory.GetFiles(folder, "*.log").Single()));
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void An_unknown_scene_exits_with_2()
+    {
+        var errors = new StringWriter();
+        var folder = Path.Combine(Path.GetTempPath(), "boomerang-lap-tests", Guid.NewGuid().ToString("N"));
+
+        Assert.Equal(App.ExitUsage, App.Start(["--headless", "--frames", "1", "--data-dir", folder, "--scene", "Nope"], new StringWriter(), errors));
+        Assert.Contains("no scene named 'Nope'", errors.ToString());
+        Directory.Delete(folder, recursive: true);
+    }
+}
