@@ -4,7 +4,8 @@ using Engine;
 namespace Quokka.Localization;
 
 /// <summary>
-/// Decides the language once, loads its key-to-text table on the first frame and answers lookups. A key that cannot
+/// Decides the language, loads its key-to-text table on the first frame and answers lookups and the font for the
+/// language. A key that cannot
 /// be looked up (no table, a broken table, a key the table lacks, a lookup before loading) reads as itself.
 /// </summary>
 public sealed class LocalizationManager : Behaviour
@@ -12,6 +13,8 @@ public sealed class LocalizationManager : Behaviour
     public Language defaultyLanguage;
     public TextAsset? localizationChineseSimplified;
     public TextAsset? localizationOthers;
+    public Font? fontChinese;
+    public Font? fontOthers;
 
     static readonly IReadOnlyDictionary<string, string> s_empty = new Dictionary<string, string>();
 
@@ -26,6 +29,8 @@ public sealed class LocalizationManager : Behaviour
         Language.CHINESE => true,
         _ => Runtime.Current.Platform.Device.Language == SystemLanguage.ChineseSimplified,
     };
+
+    public Font? font => isChinese ? fontChinese : fontOthers;
 
     public string GetLocalizedValue(string key) => isReady && localizedText.TryGetValue(key, out var value) ? value : key;
 
