@@ -20,6 +20,9 @@ public sealed class LocalizationManager : Behaviour
 
     public bool isReady { get; private set; }
 
+    /// <summary>True once the first frame's load has been tried, whether or not a table came of it; nothing changes after that.</summary>
+    public bool isSettled { get; private set; }
+
     public IReadOnlyDictionary<string, string> localizedText { get; private set; } = s_empty;
 
     /// <summary>The framework's one language rule: forced, or else only a device set to Simplified Chinese counts as Chinese.</summary>
@@ -36,6 +39,7 @@ public sealed class LocalizationManager : Behaviour
 
     protected override void OnStart()
     {
+        isSettled = true;
         var table = isChinese ? localizationChineseSimplified : localizationOthers;
         if (table is null)
         {

@@ -1,6 +1,7 @@
 using Engine;
 using Quokka.Bridge;
 using Quokka.GameSave;
+using Quokka.Localization;
 using Quokka.Utils;
 
 namespace Quokka.Manager;
@@ -19,6 +20,7 @@ public sealed class VexaManager : Singleton<VexaManager>
     public int category { get; set; }
     public int level { get; set; }
 
+    public static LocalizationManager? localizationManager { get; private set; }
     public static GameSaveManager? gameSaveManager { get; private set; }
     public static WebRequest? webRequest { get; private set; }
 
@@ -71,6 +73,7 @@ public sealed class VexaManager : Singleton<VexaManager>
     // In the order they depend on each other: the save manager loads the record at once when added.
     void CreateSubManagers()
     {
+        localizationManager = gameObject.GetComponentInChildren<LocalizationManager>();
         gameSaveManager = gameObject.AddComponent<GameSaveManager>();
         webRequest = gameObject.AddComponent<WebRequest>();
     }
