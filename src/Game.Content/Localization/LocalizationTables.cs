@@ -26,11 +26,5 @@ public static class LocalizationTables
         manager.fontOthers = new Font("Latin", FontRole.Latin);
     }
 
-    static TextAsset Load(string resource)
-    {
-        using var stream = typeof(LocalizationTables).Assembly.GetManifestResourceStream(resource)
-            ?? throw new InvalidOperationException($"The table {resource} is not built into {typeof(LocalizationTables).Assembly.GetName().Name}.");
-        using var reader = new StreamReader(stream);
-        return new TextAsset(Path.GetFileNameWithoutExtension(resource), reader.ReadToEnd());
-    }
+    static TextAsset Load(string resource) => new(Path.GetFileNameWithoutExtension(resource), EmbeddedText.Read(resource));
 }

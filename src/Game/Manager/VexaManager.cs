@@ -14,7 +14,7 @@ namespace Quokka.Manager;
 public sealed class VexaManager : Singleton<VexaManager>
 {
     public GameSettings gameSettings = null!;
-    public GameObject? UICanvas;
+    public Canvas? UICanvas;
 
     public float noAdsTimer { get; set; }
     public int category { get; set; }
@@ -30,6 +30,12 @@ public sealed class VexaManager : Singleton<VexaManager>
     public Currency[] currencies => gameSettings?.currencies ?? [];
     public string? mainScene => gameSettings?.mainSceneName;
     public string? gameScene => gameSettings?.gameSceneName;
+
+    /// <summary>The ads-configuration address for the language; "" without settings or a localization manager.</summary>
+    public string adsHostUrl => ByLanguage(gameSettings?.adsHostZhUrl, gameSettings?.adsHostEnUrl);
+
+    /// <summary>The cross-promotion address for the language; "" without settings or a localization manager.</summary>
+    public string spreadHostUrl => ByLanguage(gameSettings?.spreadHostZhUrl, gameSettings?.spreadHostEnUrl);
 
     /// <summary>The save record's ads rule; false without a save manager.</summary>
     public bool noAds => gameSaveManager && gameSaveManager!.noAds;
@@ -73,7 +79,7 @@ public sealed class VexaManager : Singleton<VexaManager>
     // In the order they depend on each other: the save manager loads the record at once when added.
     void CreateSubManagers()
     {
-        localizationManager = gameObject.GetComponentInChildren<LocalizationManager>();
+        localizationManager = GetComponentInChildren<LocalizationManager>(includeInactive: true);
         gameSaveManager = gameObject.AddComponent<GameSaveManager>();
         webRequest = gameObject.AddComponent<WebRequest>();
     }
@@ -88,6 +94,13 @@ public sealed class VexaManager : Singleton<VexaManager>
     {
         if (noAdsTimer > 0)
             noAdsTimer -= Time.fixedDeltaTime;
+    }
+
+    static string ByLanguage(string? chinese, string? other)
+    {
+        if (chinese is null || other is null || !localizationManager)
+            return "";
+        return localizationManager!.isChinese ? chinese : other;
     }
 
     public void OnCategorySelected(int index) => category = index;
