@@ -1,0 +1,78 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// Turns a press-and-drag downwards on its touch surface into the ellipse constants (a, b) of the next lap:
+/// the farther down, the farther the lap; the farther sideways, the wider it swings to that side.
+/// The surface is an image on the same object, normally covering the screen.
+/// </summary>
+public sealed class BoomerangDirectionSelector : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
+{
+    public float m_maximumRadius;
+    public float m_sensitivity;
+    public BoomerangThrower m_player = null!;
+
+    Vector2 m_startPositionOfSelecting;
+    Vector2 m_ellipseConstants;
+    bool usable;
+
+    public event Action? OnDirectionSelected;
+    public event Action? OnDirectionSelectingStarted;
+    public event Action? OnDirectionChanged;
+
+    public Vector2 EllipseConstants => m_ellipseConstants;
+
+    public float MaximumRadius => m_maximumRadius;
+
+    /// <summary>An offset from the ellipse's centre; at 270° it is (0, 0, −b), the start of the lap.</summary>
+    public static Vector3 GetPositionOnDirection(float angle, Vector2 ellipseConstants)
+    {
+        float theta = angle * 0.017453292f;
+        return new Vector3(ellipseConstants.X * MathF.Cos(theta), 0, ellipseConstants.Y * MathF.Sin(theta));
+    }
+
+    /// <summary>
+    /// The shape a drag of <paramref name="delta"/> screen pixels (y up) gives; (0, 0) — no throw — for a drag
+    /// level with or above its start, and for a sensitivity that is not positive, which has no usable shape.
+    /// </summary>
+    public static Vector2 GetEllipseConstants(Vector2 delta, float sensitivity, float maximumRadius)
+    {
+        if (delta.Y >= 0 || !(sensitivity > 0))
+            return Vector2.Zero;
+        float radius = MathF.Max(0, maximumRadius);
+        float a = Math.Clamp(delta.X / sensitivity, -radius, radius);
+        float b = Math.Clamp(MathF.Abs(delta.Y / sensitivity), 0, radius);
+        return new Vector2(a, b);
+    }
+
+    protected override void OnCreate()
+    {
+        if (gameObject.GetComponent<Image>() is null)
+            gameObject.AddComponent<Image>().color = Color.Clear;
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        usable = m_player && m_player.IsBoomerangInHand;
+        if (!usable)
+            return;
+        OnDirectionSelectingStarted?.Invoke();
+        m_startPositionOfSelecting = eventData.position;
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!usable)
+            return;
+        var old = m_ellipseConstants;
+        m_ellipseConstants = GetEllipseConstants(eventData.position - m_startPositionOfSelecting, m_sensitivity, m_maximumRadius);
+        if (!Mathf.Approximately(old.X, m_ellipseConstants.X) || !Mathf.Approximately(old.Y, m_ellipseConstants.Y))
+            OnDirectionChanged?.Invoke();
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (usable)
+            OnDirectionSelected?.Invoke();
+    }
+}
