@@ -3,7 +3,7 @@ using Quokka.Localization;
 
 namespace Content.Localization;
 
-/// <summary>The game's two localization tables, read from the assembly, and the fonts for each language.</summary>
+/// <summary>The game's two localization tables, read from the assembly, and the font for each language.</summary>
 public static class LocalizationTables
 {
     public const string EnglishResource = "Localization/localization_en.json";
@@ -13,19 +13,18 @@ public static class LocalizationTables
 
     public static TextAsset ChineseSimplified() => Load(ChineseSimplifiedResource);
 
-    /// <summary>Gives the manager its tables. Its language follows the device unless <paramref name="forced"/> says otherwise.</summary>
+    /// <summary>
+    /// Gives the manager its tables and fonts. Its language follows the device (which the app's "--lang" option sets
+    /// through the platform's language) unless <paramref name="forced"/> says otherwise.
+    /// </summary>
     public static void Assign(LocalizationManager manager, Language forced = Language.NONE)
     {
         manager.defaultyLanguage = forced;
         manager.localizationChineseSimplified = ChineseSimplified();
         manager.localizationOthers = English();
+        manager.fontChinese = new Font("Chinese", FontRole.Chinese);
+        manager.fontOthers = new Font("Latin", FontRole.Latin);
     }
 
-    static TextAsset Load(string resource)
-    {
-        using var stream = typeof(LocalizationTables).Assembly.GetManifestResourceStream(resource)
-            ?? throw new InvalidOperationException($"The table {resource} is not built into {typeof(LocalizationTables).Assembly.GetName().Name}.");
-        using var reader = new StreamReader(stream);
-        return new TextAsset(Path.GetFileNameWithoutExtension(resource), reader.ReadToEnd());
-    }
+    static TextAsset Load(string resource) => new(Path.GetFileNameWithoutExtension(resource), EmbeddedText.Read(resource));
 }

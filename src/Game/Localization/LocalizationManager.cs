@@ -4,7 +4,8 @@ using Engine;
 namespace Quokka.Localization;
 
 /// <summary>
-/// Decides the language once, loads its key-to-text table on the first frame and answers lookups. A key that cannot
+/// Decides the language, loads its key-to-text table on the first frame and answers lookups and the font for the
+/// language. A key that cannot
 /// be looked up (no table, a broken table, a key the table lacks, a lookup before loading) reads as itself.
 /// </summary>
 public sealed class LocalizationManager : Behaviour
@@ -12,10 +13,15 @@ public sealed class LocalizationManager : Behaviour
     public Language defaultyLanguage;
     public TextAsset? localizationChineseSimplified;
     public TextAsset? localizationOthers;
+    public Font? fontChinese;
+    public Font? fontOthers;
 
     static readonly IReadOnlyDictionary<string, string> s_empty = new Dictionary<string, string>();
 
     public bool isReady { get; private set; }
+
+    /// <summary>True once the first frame's load has been tried, whether or not a table came of it; nothing changes after that.</summary>
+    public bool isSettled { get; private set; }
 
     public IReadOnlyDictionary<string, string> localizedText { get; private set; } = s_empty;
 
@@ -27,10 +33,13 @@ public sealed class LocalizationManager : Behaviour
         _ => Runtime.Current.Platform.Device.Language == SystemLanguage.ChineseSimplified,
     };
 
+    public Font? font => isChinese ? fontChinese : fontOthers;
+
     public string GetLocalizedValue(string key) => isReady && localizedText.TryGetValue(key, out var value) ? value : key;
 
     protected override void OnStart()
     {
+        isSettled = true;
         var table = isChinese ? localizationChineseSimplified : localizationOthers;
         if (table is null)
         {

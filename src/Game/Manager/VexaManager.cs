@@ -1,6 +1,7 @@
 using Engine;
 using Quokka.Bridge;
 using Quokka.GameSave;
+using Quokka.Localization;
 using Quokka.Utils;
 
 namespace Quokka.Manager;
@@ -13,12 +14,13 @@ namespace Quokka.Manager;
 public sealed class VexaManager : Singleton<VexaManager>
 {
     public GameSettings gameSettings = null!;
-    public GameObject? UICanvas;
+    public Canvas? UICanvas;
 
     public float noAdsTimer { get; set; }
     public int category { get; set; }
     public int level { get; set; }
 
+    public static LocalizationManager? localizationManager { get; private set; }
     public static GameSaveManager? gameSaveManager { get; private set; }
     public static WebRequest? webRequest { get; private set; }
 
@@ -28,6 +30,12 @@ public sealed class VexaManager : Singleton<VexaManager>
     public Currency[] currencies => gameSettings?.currencies ?? [];
     public string? mainScene => gameSettings?.mainSceneName;
     public string? gameScene => gameSettings?.gameSceneName;
+
+    /// <summary>The ads-configuration address for the language; "" without settings or a localization manager.</summary>
+    public string adsHostUrl => ByLanguage(gameSettings?.adsHostZhUrl, gameSettings?.adsHostEnUrl);
+
+    /// <summary>The cross-promotion address for the language; "" without settings or a localization manager.</summary>
+    public string spreadHostUrl => ByLanguage(gameSettings?.spreadHostZhUrl, gameSettings?.spreadHostEnUrl);
 
     /// <summary>The save record's ads rule; false without a save manager.</summary>
     public bool noAds => gameSaveManager && gameSaveManager!.noAds;
@@ -71,6 +79,7 @@ public sealed class VexaManager : Singleton<VexaManager>
     // In the order they depend on each other: the save manager loads the record at once when added.
     void CreateSubManagers()
     {
+        localizationManager = GetComponentInChildren<LocalizationManager>(includeInactive: true);
         gameSaveManager = gameObject.AddComponent<GameSaveManager>();
         webRequest = gameObject.AddComponent<WebRequest>();
     }
@@ -85,6 +94,13 @@ public sealed class VexaManager : Singleton<VexaManager>
     {
         if (noAdsTimer > 0)
             noAdsTimer -= Time.fixedDeltaTime;
+    }
+
+    static string ByLanguage(string? chinese, string? other)
+    {
+        if (chinese is null || other is null || !localizationManager)
+            return "";
+        return localizationManager!.isChinese ? chinese : other;
     }
 
     public void OnCategorySelected(int index) => category = index;

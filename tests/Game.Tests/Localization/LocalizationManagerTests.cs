@@ -15,6 +15,8 @@ public class LocalizationManagerTests
         manager.defaultyLanguage = forced;
         manager.localizationChineseSimplified = chinese is null ? null : new TextAsset("zh", chinese);
         manager.localizationOthers = others is null ? null : new TextAsset("en", others);
+        manager.fontChinese = new Font("cn", FontRole.Chinese);
+        manager.fontOthers = new Font("latin");
         return manager;
     }
 
@@ -26,7 +28,7 @@ public class LocalizationManagerTests
     [InlineData(Language.NONE, SystemLanguage.English, false)]
     [InlineData(Language.NONE, SystemLanguage.Other, false)]
     [InlineData(Language.NONE, SystemLanguage.Unknown, false)]
-    public void The_forced_language_wins_and_otherwise_only_Simplified_Chinese_counts_as_Chinese(Language forced, SystemLanguage device, bool chinese)
+    public void The_forced_language_wins_and_otherwise_only_Simplified_Chinese_picks_the_Chinese_table_and_font(Language forced, SystemLanguage device, bool chinese)
     {
         using var rt = TestRuntime.Create(language: device);
         var manager = CreateManager(forced);
@@ -36,6 +38,7 @@ public class LocalizationManagerTests
         Assert.Equal(chinese, manager.isChinese);
         Assert.True(manager.isReady);
         Assert.Equal(chinese ? "开始" : "Play", manager.GetLocalizedValue("PLAY"));
+        Assert.Same(chinese ? manager.fontChinese : manager.fontOthers, manager.font);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Testing;
 using Quokka.GameSave;
+using Quokka.Localization;
 using Quokka.Manager;
 using static Game.Tests.Manager.ManagerFixture;
 
@@ -29,6 +30,37 @@ public class VexaManagerTests
         Assert.Equal(1, menuBuilt);
         Assert.Equal("Menu", SceneManager.GetActiveScene().name);
         Assert.True(manager);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.ChineseSimplified, Language.NONE, "zh")]
+    [InlineData(SystemLanguage.ChineseTraditional, Language.NONE, "en")]
+    [InlineData(SystemLanguage.English, Language.NONE, "en")]
+    [InlineData(SystemLanguage.English, Language.CHINESE, "zh")]
+    [InlineData(SystemLanguage.ChineseSimplified, Language.ENGLISH, "en")]
+    public void Server_addresses_follow_the_language_of_the_localization_child(SystemLanguage device, Language forced, string expected)
+    {
+        using var rt = TestRuntime.Create(language: device);
+        GameSettings settings = Settings(Category(1));
+        settings.adsHostZhUrl = "ads-zh";
+        settings.adsHostEnUrl = "ads-en";
+        settings.spreadHostZhUrl = "spread-zh";
+        settings.spreadHostEnUrl = "spread-en";
+        VexaManager manager = CreateManager(rt, settings);
+        manager.gameObject.CreateChild("Localization").AddComponent<LocalizationManager>().defaultyLanguage = forced;
+        rt.Step();
+
+        Assert.Same(manager.GetComponentInChildren<LocalizationManager>(), VexaManager.localizationManager);
+        Assert.Equal(("ads-" + expected, "spread-" + expected), (manager.adsHostUrl, manager.spreadHostUrl));
+    }
+
+    [Fact]
+    public void Server_addresses_are_empty_without_a_localization_manager()
+    {
+        using var rt = TestRuntime.Create();
+        VexaManager manager = StartManager(rt, Settings(Category(1)));
+        Assert.False(VexaManager.localizationManager);
+        Assert.Equal(("", ""), (manager.adsHostUrl, manager.spreadHostUrl));
     }
 
     [Fact]

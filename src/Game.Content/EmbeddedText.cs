@@ -1,0 +1,13 @@
+namespace Content;
+
+/// <summary>Data files built into this assembly, so the game finds them from any working directory.</summary>
+static class EmbeddedText
+{
+    public static string Read(string resource)
+    {
+        using var stream = typeof(EmbeddedText).Assembly.GetManifestResourceStream(resource)
+            ?? throw new InvalidOperationException($"The data file {resource} is not built into {typeof(EmbeddedText).Assembly.GetName().Name}.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

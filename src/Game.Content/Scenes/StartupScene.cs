@@ -1,0 +1,28 @@
+using Content.Localization;
+using Content.Settings;
+using Engine;
+using Quokka.Localization;
+using Quokka.Manager;
+
+namespace Content.Scenes;
+
+/// <summary>
+/// Build index 0: the framework's manager with the settings asset, the UI canvas every framework screen is
+/// created under, and the localization child. The manager loads the menu scene on its first frame.
+/// </summary>
+public static class StartupScene
+{
+    public const string Name = "Startup";
+    public const int BuildIndex = 0;
+
+    public static void Build()
+    {
+        var root = new GameObject("VexaManager");
+        root.SetActive(false);   // its components are set up before any of their creation steps run
+        VexaManager manager = root.AddComponent<VexaManager>();
+        manager.gameSettings = BoomerangSettings.Create();
+        manager.UICanvas = root.CreateChild("UICanvas").AddComponent<Canvas>();
+        LocalizationTables.Assign(root.CreateChild("Localization").AddComponent<LocalizationManager>());
+        root.SetActive(true);
+    }
+}

@@ -1,0 +1,26 @@
+using Quokka.Manager;
+
+namespace Content.Settings;
+
+/// <summary>
+/// Boomerang Lap's settings asset: the fixed values here, the tables designers edit (categories, switches,
+/// currencies, daily reward, spin wheel) in Settings/game-settings.json, built into the assembly.
+/// Switch types in that file are the numbers of <see cref="SwitcherType"/>.
+/// </summary>
+public static class BoomerangSettings
+{
+    public const string TablesResource = "Settings/game-settings.json";
+
+    public static GameSettings Create()
+    {
+        var settings = new GameSettings
+        {
+            name = "Boomerang Lap settings",
+            gameId = "boomerang-lap",
+            mainSceneName = "Main",
+            gameSceneName = "Game",
+        };
+        GameSettingsTables.Read(EmbeddedText.Read(TablesResource), TablesResource)?.ApplyTo(settings);
+        return settings;
+    }
+}

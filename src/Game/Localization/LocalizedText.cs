@@ -1,0 +1,24 @@
+using System.Collections;
+using Engine;
+using Quokka.Manager;
+
+namespace Quokka.Localization;
+
+/// <summary>Fills the text label on its object with the text of <see cref="key"/> once the localization has loaded.</summary>
+public sealed class LocalizedText : Behaviour
+{
+    public string key = "";
+
+    protected override void OnStart() => StartRoutine(Fill());
+
+    IEnumerator Fill()
+    {
+        while (VexaManager.localizationManager is { } loading && loading && !loading.isSettled)
+            yield return WaitForEndOfFrame.Instance;
+        var label = GetComponent<Text>();
+        if (label is null || string.IsNullOrEmpty(key))
+            yield break;
+        if (VexaManager.localizationManager is { } manager && manager)
+            label.text = manager.GetLocalizedValue(key);
+    }
+}
