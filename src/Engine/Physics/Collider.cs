@@ -19,6 +19,8 @@ public abstract class Collider : Behaviour
     internal Jitter2.Dynamics.RigidBody? shapeOwner;   // the body holding shape: a rigid body's or the collider's own static one
     internal Rigidbody? shapeRigidbody;
     internal Vector3 shapeScale;
+    internal Vector3 shapeOffset;          // where the collider sat in its rigid body's space when the shape was made
+    internal Quaternion shapeTurn;
     internal bool shapeDirty = true;
 
     public bool isTrigger
@@ -44,12 +46,12 @@ public abstract class Collider : Behaviour
         }
     }
 
-    /// <summary>The rigid body on this collider's object, if it has an enabled one.</summary>
+    /// <summary>The rigid body this collider moves with: the nearest one on its object or an ancestor, if enabled.</summary>
     public Rigidbody? attachedRigidbody
     {
         get
         {
-            var body = GetComponent<Rigidbody>();
+            var body = GetComponentInParent<Rigidbody>();
             return body is not null && body.isActiveAndEnabled ? body : null;
         }
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Engine;
 
@@ -119,7 +121,7 @@ public sealed class PhysicsSystem : EngineSystem
         return found.ToArray();
     }
 
-    /// <summary>Gives each solid collider a simulation shape on the right body, rebuilt when its size or its object's scale changed.</summary>
+    /// <summary>Gives each solid collider a simulation shape on the right body, rebuilt when its size, its object's scale or its place on its body changed.</summary>
     void UpdateShapes()
     {
         bool layoutChanged = _layoutChanged;
@@ -133,37 +135,61 @@ public sealed class PhysicsSystem : EngineSystem
                 continue;
             }
             var scale = Collider.AbsScale(collider.transform);
+            var rigidbody = layoutChanged || collider.shape is null ? collider.attachedRigidbody : collider.shapeRigidbody;
+            var (offset, turn) = PlaceOnBody(collider, rigidbody);
             if (collider.shape is not null && !collider.shapeDirty && scale == collider.shapeScale &&
-                (!layoutChanged || ReferenceEquals(collider.shapeRigidbody, collider.attachedRigidbody)))
+                ReferenceEquals(collider.shapeRigidbody, rigidbody) && offset == collider.shapeOffset && turn == collider.shapeTurn)
                 continue;
             RemoveShape(collider);
-            AddShape(collider, scale);
+            AddShape(collider, rigidbody, scale, offset, turn);
         }
     }
 
-    void AddShape(Collider collider, Vector3 scale)
+    /// <summary>
+    /// Where a collider sits in the space of the rigid body it moves with (a child collider of a body sits off its
+    /// centre). Built from the local transforms in between, so it stays exactly the same while they do.
+    /// </summary>
+    static (Vector3 offset, Quaternion turn) PlaceOnBody(Collider collider, Rigidbody? rigidbody)
+    {
+        if (rigidbody is null || ReferenceEquals(rigidbody.gameObject, collider.gameObject))
+            return (Vector3.Zero, Quaternion.Identity);
+        var bodyTransform = rigidbody.transform;
+        var offset = Vector3.Zero;
+        var turn = Quaternion.Identity;
+        for (var t = collider.transform; !ReferenceEquals(t, bodyTransform); t = t.parent!)
+        {
+            offset = t.localPosition + Vector3.Transform(offset * t.localScale, t.localRotation);
+            turn = t.localRotation * turn;
+        }
+        return (offset * bodyTransform.lossyScale, turn);
+    }
+
+    void AddShape(Collider collider, Rigidbody? rigidbody, Vector3 scale, Vector3 offset, Quaternion turn)
     {
         var shape = collider.CreateShape(scale);
+        if (offset != Vector3.Zero || turn != Quaternion.Identity)
+            shape = new TransformedShape(shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(turn.ToJitter()));
         collider.shape = shape;
         collider.shapeScale = scale;
+        collider.shapeOffset = offset;
+        collider.shapeTurn = turn;
         collider.shapeDirty = false;
-        var rigidbody = collider.attachedRigidbody;
-        if (rigidbody is not null && rigidbody.body is not null)
+        if (rigidbody?.body is { } body)
         {
-            rigidbody.body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             rigidbody.ApplyMass();
             collider.shapeRigidbody = rigidbody;
-            collider.shapeOwner = rigidbody.body;
+            collider.shapeOwner = body;
             return;
         }
         var own = _world.CreateRigidBody();
         own.MotionType = MotionType.Static;
         own.Tag = collider;
         own.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        own.Position = collider.transform.position.ToJitter();
+        own.Orientation = collider.transform.rotation.ToJitter();
         collider.shapeRigidbody = null;
         collider.shapeOwner = own;
-        collider.shapeOwner.Position = collider.transform.position.ToJitter();
-        collider.shapeOwner.Orientation = collider.transform.rotation.ToJitter();
     }
 
     void RemoveShape(Collider collider)

@@ -44,6 +44,28 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Colliders_on_children_of_a_body_move_with_it_as_one_shape()
+    {
+        using var rt = TestRuntime.Create();
+        Ground();
+        var table = new GameObject("Table");
+        table.transform.position = new Vector3(0, 3, 0);
+        foreach (var x in new[] { -1f, 1f })
+        {
+            var leg = table.CreateChild("Leg");
+            leg.transform.localPosition = new Vector3(x, -1, 0);
+            leg.AddComponent<BoxCollider>();
+        }
+        var body = table.AddComponent<Rigidbody>();
+
+        rt.Advance(4f, Frame);
+
+        Assert.Equal(1.5f, table.transform.position.Y, 0.05f);   // legs (half a unit tall) standing on the ground
+        Assert.True(Quaternion.Dot(table.transform.rotation, Quaternion.Identity) > 0.999f, $"{table.transform.rotation} {body.velocity} {body.angularVelocity}");
+        Assert.True(body.IsSleeping(), $"{table.transform.position} {body.velocity} {body.angularVelocity}");
+    }
+
+    [Fact]
     public void Bodies_without_gravity_or_kinematic_ones_stay_where_they_are()
     {
         using var rt = TestRuntime.Create();
