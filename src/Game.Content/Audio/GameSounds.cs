@@ -1,0 +1,45 @@
+using Engine;
+
+namespace Content.Audio;
+
+/// <summary>The game's framework sounds, synthesized: a background music loop and the button click.</summary>
+public static class GameSounds
+{
+    // Low enough for a casual loop, and it keeps the music's samples small.
+    const int Rate = 22050;
+    const float Beat = 0.25f;
+
+    // A I–V–vi–IV progression in C, one bar each, melody in eighths over a bass note per half bar.
+    static readonly float[][] s_melody =
+    [
+        [523.25f, 659.25f, 783.99f, 659.25f, 523.25f, 659.25f, 783.99f, 1046.5f],
+        [493.88f, 587.33f, 783.99f, 587.33f, 493.88f, 587.33f, 783.99f, 987.77f],
+        [440.00f, 523.25f, 659.25f, 523.25f, 440.00f, 523.25f, 659.25f, 880.00f],
+        [349.23f, 440.00f, 523.25f, 440.00f, 349.23f, 440.00f, 523.25f, 698.46f],
+    ];
+
+    static readonly float[] s_bass = [130.81f, 98.00f, 110.00f, 87.31f];
+
+    /// <summary>Sixteen seconds (each bar twice) that loop seamlessly: every note ends in silence inside its bar.</summary>
+    public static AudioClip MusicLoop()
+    {
+        var bars = new Signal[s_melody.Length * 2];
+        for (int bar = 0; bar < s_melody.Length; bar++)
+        {
+            var notes = s_melody[bar].Select(f => Signal.Tone(Waveform.Triangle, f, Beat, 0.22f, Rate).Shape(Envelope.Pluck(Beat))).ToArray();
+            var bass = Signal.Tone(Waveform.Sine, s_bass[bar], Beat * 4, 0.3f, Rate).Shape(new Envelope(0.01f, 0.2f, 0.6f, 0.3f));
+            var once = Signal.Mix(Signal.Concat(notes), Signal.Concat(bass, bass));
+            bars[bar * 2] = once;
+            bars[bar * 2 + 1] = once;
+        }
+        return Signal.Concat(bars).ToClip("Music loop");
+    }
+
+    /// <summary>A short bright tick; buttons play it at pitch 1, or lower for closing actions.</summary>
+    public static AudioClip ButtonClick()
+    {
+        var tick = Signal.Glide(Waveform.Sine, 1400f, 700f, 0.06f, 0.7f, Rate).Shape(Envelope.Pluck(0.06f));
+        var snap = Signal.Noise(0.015f, 0.25f, seed: 7, sampleRate: Rate).LowPass(3000f).Shape(Envelope.Pluck(0.015f));
+        return Signal.Mix(tick, snap).ToClip("Button click");
+    }
+}
