@@ -1,6 +1,7 @@
 using Content;
 using Engine;
 using Engine.Desktop;
+using Quokka.GameSave;
 
 namespace BoomerangLap;
 
@@ -14,6 +15,8 @@ public static class App
     /// <summary>Parses, wires and runs; returns the process exit code.</summary>
     public static int Start(string[] args, TextWriter output, TextWriter errors)
     {
+        if (args.Length > 0 && args[0] == SaveCommand.Name)
+            return new SaveCommand().Run(args[1..], output);
         AppOptions options = new();
         InputScript? script = null;
         try

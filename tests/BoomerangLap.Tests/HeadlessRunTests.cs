@@ -33,6 +33,23 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void A_headless_run_from_the_start_up_scene_leaves_a_save_that_the_save_command_shows_and_removes()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "boomerang-lap-tests", Guid.NewGuid().ToString("N"));
+
+        Assert.Equal(App.ExitOk, App.Start(["--headless", "--frames", "240", "--data-dir", folder, "--device-id", "player-X"], new StringWriter(), new StringWriter()));
+        var output = new StringWriter();
+        int shown = App.Start(["save", "show", "--data-dir", folder, "--device-id", "player-X"], output, new StringWriter());
+        int reset = App.Start(["save", "reset", "--data-dir", folder], new StringWriter(), new StringWriter());
+
+        Assert.Equal((App.ExitOk, App.ExitOk), (shown, reset));
+        Assert.Contains("\"_playerId\": \"player-X\"", output.ToString());
+        Assert.Contains("\"logTimes\": 1,", output.ToString());
+        Assert.False(File.Exists(Path.Combine(folder, "quokka.sav")));
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
     public void An_unknown_scene_exits_with_2()
     {
         var errors = new StringWriter();

@@ -1,12 +1,12 @@
-namespace Content.Scenes;
+namespace Content;
 
 /// <summary>The menu scene the manager opens after start-up; it stays empty until the main menu is built.</summary>
-public static class MainScene
+public sealed class MainScene : SceneDefinition
 {
-    public const string Name = "Main";
-    public const int BuildIndex = 1;
+    public override string name => "Main";
+    public override int buildIndex => 1;
 
-    public static void Build()
+    public override void Build()
     {
     }
 }

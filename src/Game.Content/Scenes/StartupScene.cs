@@ -4,18 +4,18 @@ using Engine;
 using Quokka.Localization;
 using Quokka.Manager;
 
-namespace Content.Scenes;
+namespace Content;
 
 /// <summary>
-/// Build index 0: the framework's manager with the settings asset, the UI canvas every framework screen is
-/// created under, and the localization child. The manager loads the menu scene on its first frame.
+/// Build index 0, where the app starts: the framework's manager with the settings asset, the UI canvas every
+/// framework screen is created under, and the localization child. The manager loads the menu scene on its first frame.
 /// </summary>
-public static class StartupScene
+public sealed class StartupScene : SceneDefinition
 {
-    public const string Name = "Startup";
-    public const int BuildIndex = 0;
+    public override string name => "Startup";
+    public override int buildIndex => 0;
 
-    public static void Build()
+    public override void Build()
     {
         var root = new GameObject("VexaManager");
         root.SetActive(false);   // its components are set up before any of their creation steps run

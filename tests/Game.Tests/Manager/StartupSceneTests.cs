@@ -1,4 +1,4 @@
-using Content.Scenes;
+using Content;
 using Content.Settings;
 using Engine;
 using Engine.Testing;
@@ -14,11 +14,12 @@ public class StartupSceneTests
     public void A_headless_run_of_the_start_up_scene_ends_with_a_save_of_the_player_and_one_logged_day()
     {
         using var rt = TestRuntime.Create(deviceId: "player-X");
-        ContentScenes.Register(rt.Runtime.Scenes);
-        rt.LoadScene(rt.Runtime.Scenes.NameOf(0)!);   // the app opens build index 0
+        SceneCatalog.RegisterAll(rt.Runtime.Scenes);
+        Assert.Equal("Startup", SceneCatalog.firstScene);
+        rt.LoadScene(SceneCatalog.firstScene);
         rt.Step(240);
 
-        Assert.Equal(MainScene.Name, SceneManager.GetActiveScene().name);
+        Assert.Equal("Main", SceneManager.GetActiveScene().name);
         Assert.True(VexaManager.IsInstanceExists);
         Assert.True(VexaManager.localizationManager!.isReady);
         Assert.NotNull(VexaManager.instance.UICanvas);
