@@ -116,6 +116,29 @@ public class TriggerTests
         Assert.Equal(["Cube<-Boomerang", "Boomerang<-Cube"], TriggerLog.journal);
     }
 
+    [Fact]
+    public void A_simulated_body_is_tested_where_the_step_left_it_and_copies_take_part_on_their_own()
+    {
+        using var rt = TestRuntime.Create();
+        var zone = Place<BoxCollider>("Zone", Vector3.Zero, trigger: true);
+        zone.size = new Vector3(4, 1, 4);
+        var copy = EngineObject.Instantiate(zone.gameObject, new Vector3(10, 0, 0), Quaternion.Identity);
+        copy.name = "Copy";
+        var ball = Place<SphereCollider>("Ball", new Vector3(0, 3, 0), trigger: false);
+        ball.radius = 0.25f;
+        ball.gameObject.AddComponent<Rigidbody>();
+
+        rt.Advance(0.3f, Frame);   // has fallen 0.44: still above the zone's top at 0.5 + 0.25
+        Assert.Empty(TriggerLog.journal);
+        rt.Advance(0.5f, Frame);
+        Assert.Equal(["Zone<-Ball", "Ball<-Zone"], TriggerLog.journal);
+
+        ball.GetComponent<Rigidbody>()!.useGravity = false;
+        ball.transform.position = new Vector3(10, 0, 0);
+        rt.Step(1, Frame);
+        Assert.Equal(["Copy<-Ball", "Ball<-Copy"], TriggerLog.journal.Skip(2));
+    }
+
     sealed class MoveInBeforeEachStep : Behaviour
     {
         public Vector3 to;
