@@ -43,6 +43,24 @@ public class RigidbodyTests
         Assert.True(cube.IsSleeping());
     }
 
+    static float HeightAfter(float timeScale, float realSeconds)
+    {
+        using var rt = TestRuntime.Create();
+        var cube = Cube("Cube", new Vector3(0, 3, 0));
+        Time.timeScale = timeScale;
+        rt.Advance(realSeconds, Frame);
+        return cube.transform.position.Y;
+    }
+
+    [Fact]
+    public void The_time_scale_slows_the_simulation()
+    {
+        Assert.Equal(3f, HeightAfter(0f, 1f));
+        float halfSpeed = HeightAfter(0.5f, 1f);
+        Assert.True(halfSpeed < 2f, "a body at half speed still falls");
+        Assert.Equal(HeightAfter(1f, 0.5f), halfSpeed, 1e-4f);
+    }
+
     [Fact]
     public void Colliders_on_children_of_a_body_move_with_it_as_one_shape()
     {
