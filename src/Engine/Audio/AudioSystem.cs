@@ -60,8 +60,6 @@ public sealed class AudioSystem : EngineSystem
     {
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
-            if (i >= _voices.Count)
-                continue;
             var voice = _voices[i];
             if (voice.startFrame != Time.frameCount && Advance(voice, unscaledDeltaTime))
             {
