@@ -65,6 +65,23 @@ public sealed class VexaUtilsTests : IDisposable
         Assert.True(_rt.Log.Contains(LogLevel.Error, "HttpPost to " + url + " failed"));
     }
 
+    [Theory]
+    [InlineData("HTTPS://example.test/form", true)]
+    [InlineData("http://example.test/form", false)]
+    public void The_blocking_post_waits_five_seconds_at_most_and_speaks_HTTP_1_0_with_the_certificate_check_over_https(string url, bool https)
+    {
+        var network = new InMemoryHttpClient();
+        network.Answer(url, 200, "fine");
+        using var rt = TestRuntime.Create(http: network);
+
+        Assert.Equal("fine", VexaUtils.HttpPost(url, "a=1"));
+
+        var request = Assert.Single(network.requests);
+        Assert.Equal(TimeSpan.FromMilliseconds(5000), request.timeout);
+        Assert.Equal(https, request.http10);
+        Assert.Equal(https, request.certificateCheck is not null);
+    }
+
     [Fact]
     public void The_activity_is_the_native_side_and_absent_without_one()
     {
