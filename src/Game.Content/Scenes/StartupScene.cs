@@ -1,3 +1,4 @@
+using Content.Audio;
 using Content.Localization;
 using Content.Settings;
 using Engine;
@@ -8,7 +9,7 @@ namespace Content;
 
 /// <summary>
 /// Build index 0, where the app starts: the framework's manager with the settings asset, the UI canvas every
-/// framework screen is created under, and the localization child. The manager loads the menu scene on its first frame.
+/// framework screen is created under, the localization child and the sound objects. The manager loads the menu scene on its first frame.
 /// </summary>
 public sealed class StartupScene : SceneDefinition
 {
@@ -23,6 +24,7 @@ public sealed class StartupScene : SceneDefinition
         manager.gameSettings = BoomerangSettings.Create();
         manager.UICanvas = root.CreateChild("UICanvas").AddComponent<Canvas>();
         LocalizationTables.Assign(root.CreateChild("Localization").AddComponent<LocalizationManager>());
+        GameAudio.Build(root);
         root.SetActive(true);
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Content.Localization;
+using Content.Settings;
 using Engine;
 using Engine.Testing;
 using Quokka.Localization;
@@ -30,13 +31,14 @@ public partial class ShippedTablesTests
     }
 
     [Fact]
-    public void Both_tables_load_hold_the_same_keys_and_every_framework_key()
+    public void Both_tables_load_hold_the_same_keys_every_framework_key_and_every_category_name()
     {
         var english = Loaded(Language.ENGLISH);
         var chinese = Loaded(Language.CHINESE);
 
         Assert.Equal(english.Keys.Order(), chinese.Keys.Order());
         Assert.All(s_frameworkKeys, key => Assert.Contains(key, english.Keys));
+        Assert.All(BoomerangSettings.Create().gameCategory, category => Assert.Contains(category.categoryName, english.Keys));
         Assert.Equal("金币不足", chinese["LOCALIZATION_KEY_NOT_ENOUGH_COIN"]);
     }
 
