@@ -103,6 +103,8 @@ public sealed class CanvasSystem : EngineSystem
             state.Apply(group);
         if (rt is not null && go.GetComponent<LayoutGroup>() is { enabled: true } layout)
             layout.Arrange(rt);
+        if (go.GetComponent<Selectable>() is { enabled: true } control)
+            control.RefreshTint(state.interactable);
         if (go.GetComponent<Graphic>() is { enabled: true } graphic)
         {
             graphic.SetResolved(state);

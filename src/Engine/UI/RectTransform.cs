@@ -101,17 +101,23 @@ public sealed class RectTransform : Component
     internal bool Resolve(Rect parent, Matrix3x2 parentToScreen, float scaleFactor)
     {
         _scaleFactor = scaleFactor;
-        var low = parent.PointAt(anchorMin);
-        var high = parent.PointAt(anchorMax);
-        var rectSize = high - low + sizeDelta;
-        var pivotPoint = Vector2.Lerp(low, high, pivot) + anchoredPosition;
-        _canvasRect = new Rect(pivotPoint.X - rectSize.X * pivot.X, pivotPoint.Y - rectSize.Y * pivot.Y, rectSize.X, rectSize.Y);
-        _toScreen = AroundPivot(pivotPoint) * parentToScreen;
-        var pixelSize = rectSize * scaleFactor;
+        _canvasRect = LayoutIn(parent);
+        _toScreen = AroundPivot(_canvasRect.PointAt(pivot)) * parentToScreen;
+        var pixelSize = _canvasRect.size * scaleFactor;
         if (pixelSize == _lastPixelSize)
             return false;
         _lastPixelSize = pixelSize;
         return true;
+    }
+
+    /// <summary>Where the current anchors, size and position put this rectangle inside a parent rectangle.</summary>
+    public Rect LayoutIn(Rect parent)
+    {
+        var low = parent.PointAt(anchorMin);
+        var high = parent.PointAt(anchorMax);
+        var rectSize = high - low + sizeDelta;
+        var pivotPoint = Vector2.Lerp(low, high, pivot) + anchoredPosition;
+        return new Rect(pivotPoint.X - rectSize.X * pivot.X, pivotPoint.Y - rectSize.Y * pivot.Y, rectSize.X, rectSize.Y);
     }
 
     /// <summary>The rectangle of a canvas: the whole screen, in canvas units.</summary>
