@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Engine.Tests.UI;
+
+public class TexturePainterTests
+{
+    [Fact]
+    public void A_circle_is_solid_inside_clear_outside_and_soft_at_its_edge()
+    {
+        var painter = new TexturePainter(32, 32).Clear(Color.Clear).Circle(new Vector2(16, 16), 10.3f, Color.Red);
+        Assert.Equal(Color.Red, painter[16, 16]);
+        Assert.Equal(0f, painter[1, 1].a);
+        Assert.Equal(0.288f, painter[26, 16].a, 3);   // its centre (26.5, 16.5) lies 0.212 px outside the edge
+    }
+
+    [Fact]
+    public void A_rounded_rectangle_cuts_its_corners_and_a_ring_leaves_its_middle_clear()
+    {
+        var painter = new TexturePainter(40, 40).Clear(Color.Clear)
+            .RoundedRect(new Rect(0, 0, 40, 20), 8, Color.White)
+            .Ring(new Vector2(20, 30), 9, 6, Color.Blue);
+        Assert.Equal(0f, painter[0, 0].a);
+        Assert.Equal(1f, painter[8, 0].a);
+        Assert.Equal(1f, painter[20, 10].a);
+        Assert.Equal(0f, painter[20, 30].a);
+        Assert.Equal(Color.Blue, painter[20, 37]);
+    }
+
+    [Fact]
+    public void Gradients_run_between_their_colours_and_shapes_blend_over_what_is_there()
+    {
+        var painter = new TexturePainter(100, 10)
+            .Fill(Brush.Linear(new Vector2(0, 0), new Vector2(100, 0), Color.Black, Color.White))
+            .Polygon([new Vector2(40, 0), new Vector2(60, 0), new Vector2(50, 10)], new Color(1, 0, 0, 0.5f));
+        Assert.Equal(0.005f, painter[0, 5].r, 3);
+        Assert.Equal(0.995f, painter[99, 5].g, 3);
+        var blended = painter[50, 2];
+        Assert.Equal(1f, blended.a, 3);
+        Assert.Equal(0.5f + 0.5f * 0.505f, blended.r, 2);
+        Assert.Equal(0.5f * 0.505f, blended.g, 2);
+        Assert.Equal(0.455f, painter[45, 9].g, 2);   // outside the triangle's narrow tip: the gradient alone
+
+        var radial = new TexturePainter(21, 21).Fill(Brush.Radial(new Vector2(10.5f, 10.5f), 10, Color.White, Color.Black));
+        Assert.Equal(1f, radial[10, 10].r, 3);
+        Assert.Equal(0f, radial[0, 10].r, 3);
+    }
+
+    [Fact]
+    public void The_painting_becomes_a_texture_marked_for_upload()
+    {
+        var texture = new TexturePainter(4, 2).Clear(new Color(1, 0.5f, 0, 1)).ToTexture("swatch");
+        Assert.Equal(1, texture.version);
+        Assert.Equal(new byte[] { 255, 128, 0, 255 }, texture.pixels[..4]);
+        Assert.Equal("swatch", texture.name);
+    }
+}
