@@ -31,6 +31,26 @@ public class StartupSceneTests
     }
 
     [Fact]
+    public void Entering_the_start_up_scene_again_keeps_the_first_manager_and_its_sub_managers()
+    {
+        using var rt = TestRuntime.Create();
+        SceneCatalog.RegisterAll(rt.Runtime.Scenes);
+        rt.LoadScene(SceneCatalog.firstScene);
+        rt.Step(2);
+        VexaManager first = VexaManager.instance;
+        var saves = VexaManager.gameSaveManager;
+
+        SceneManager.LoadScene(SceneCatalog.firstScene);
+        rt.Step(3);
+
+        Assert.Same(first, VexaManager.instance);
+        Assert.Same(saves, VexaManager.gameSaveManager);
+        Assert.Single(EngineObject.FindObjectsOfType<VexaManager>());
+        Assert.Single(EngineObject.FindObjectsOfType<GameSaveManager>());
+        Assert.Equal("test-device", saves!.playerId);
+    }
+
+    [Fact]
     public void The_shipped_settings_match_their_record_and_turn_on_the_rewards()
     {
         using var rt = TestRuntime.Create();
