@@ -46,6 +46,8 @@ public sealed class Explosion : Behaviour
         var piece = GameObject.CreatePrimitive(PrimitiveType.Cube);
         piece.transform.position = transform.position + new Vector3(cubeSize * x, cubeSize * y, cubeSize * z) - cubesPivot;
         piece.transform.localScale = new Vector3(cubeSize);
+        // The engine's primitives carry no collider; a piece needs one to rest on the ground and to feel the blast.
+        piece.AddComponent<BoxCollider>();
         piece.AddComponent<Rigidbody>().mass = cubeSize;
         if (_parentMaterial is not null)
             piece.GetComponent<MeshRenderer>()!.sharedMaterial = _parentMaterial;

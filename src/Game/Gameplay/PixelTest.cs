@@ -13,7 +13,8 @@ public sealed class PixelTest : Behaviour
         {
             for (int x = 0; x < heightmap.width; x++)
             {
-                var pixel = heightmap.GetPixel(x, y);
+                // Rows count from the bottom, so the picture reads upright to a camera behind it.
+                var pixel = heightmap.GetPixel(x, heightmap.height - 1 - y);
                 if (pixel.a == 0)
                     continue;
                 var cube = Instantiate(template, new Vector3(x, 0, y), Quaternion.Identity);

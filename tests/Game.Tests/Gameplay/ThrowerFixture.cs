@@ -30,6 +30,7 @@ sealed class ThrowerFixture : IDisposable
         var hand = character.CreateChild("Hand");
         hand.transform.localPosition = new Vector3(0.4f, 1.2f, 0);
         held = hand.CreateChild("HeldBoomerang");
+        held.AddComponent<MeshRenderer>().sharedMaterial = new Material(new Color(0.9f, 0.6f, 0.2f), "Wood");
         flyStart = character.CreateChild("FlyStart").transform;
         flyStart.localPosition = new Vector3(0, 1, 1);
 
@@ -85,6 +86,12 @@ sealed class ThrowerFixture : IDisposable
         PointerInput.Release();
         rt.Step(1, deltaTime);
     }
+
+    /// <summary>The preview copies: every renderer but the held boomerang's.</summary>
+    public List<MeshRenderer> previewCopies => EngineObject.FindObjectsOfType<MeshRenderer>(includeInactive: true)
+        .Where(r => r.gameObject != held && r.gameObject.GetComponent<Boomerang>() is null).ToList();
+
+    public List<MeshRenderer> shownCopies => previewCopies.Where(r => r.gameObject.activeSelf).ToList();
 
     public Boomerang? flying => EngineObject.FindObjectOfType<Boomerang>(includeInactive: true);
 
