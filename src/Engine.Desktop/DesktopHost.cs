@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 
 namespace Engine.Desktop;
 
@@ -12,7 +13,9 @@ public sealed class DesktopHost : IScriptHost
     readonly HostSettings _settings;
     readonly Runtime _runtime;
     readonly string _screenshotFolder;
+    readonly List<Key> _scriptKeysDown = new();
     DesktopWindow? _window;
+    WindowInput? _input;
     bool _quit;
 
     public DesktopHost(HostSettings settings, Runtime runtime)
@@ -29,19 +32,27 @@ public sealed class DesktopHost : IScriptHost
     public void Run()
     {
         WindowRenderer? renderer = null;
+        RaylibAudioOutput? audio = null;
         try
         {
             if (!_settings.headless)
             {
                 _window = new DesktopWindow(_settings.title, _settings.width, _settings.height, _runtime.Platform.DataFolder);
+                _input = new WindowInput();
                 renderer = new WindowRenderer(_window);
                 _runtime.AddSystem(renderer);
+                audio = RaylibAudioOutput.TryOpen();
+                if (audio is not null)
+                    _runtime.GetSystem<AudioSystem>().UseOutput(audio);
             }
+            else
+                Screen.SetSize(_settings.width, _settings.height);
             Loop();
         }
         finally
         {
             _runtime.Shutdown();
+            audio?.Dispose();
             renderer?.Dispose();
             _window?.Dispose();
         }
@@ -58,7 +69,15 @@ public sealed class DesktopHost : IScriptHost
                 break;
             float deltaTime = _settings.fixedDeltaTime ?? (float)(clock.Elapsed.TotalSeconds - last);
             last = clock.Elapsed.TotalSeconds;
-            _window?.HandleWindowKeys();
+            if (_window is not null)
+            {
+                Screen.SetSize(Math.Max(1, _window.width), Math.Max(1, _window.height));
+                _window.HandleWindowKeys();
+                _input!.Feed();
+            }
+            foreach (var key in _scriptKeysDown)
+                Keyboard.Release(key);
+            _scriptKeysDown.Clear();
             player?.Tick(deltaTime);
             _runtime.Frame(deltaTime);
             if (_quit || _runtime.quitRequested)
@@ -76,18 +95,34 @@ public sealed class DesktopHost : IScriptHost
             Thread.Sleep(TimeSpan.FromSeconds(wait));
     }
 
-    void IScriptHost.PointerDown(System.Numerics.Vector2 canvasPoint) { }
+    /// <summary>Script points are canvas units (1080 × 1920 from the top-left) spread over the whole screen.</summary>
+    static Vector2 CanvasToScreen(Vector2 canvas) =>
+        new(canvas.X * Screen.width / ScriptCanvas.Width, Screen.height - canvas.Y * Screen.height / ScriptCanvas.Height);
 
-    void IScriptHost.PointerMove(System.Numerics.Vector2 canvasPoint) { }
+    static Vector2 ScreenToCanvas(Vector2 screen) =>
+        new(screen.X * ScriptCanvas.Width / Screen.width, (Screen.height - screen.Y) * ScriptCanvas.Height / Screen.height);
 
-    void IScriptHost.PointerUp(System.Numerics.Vector2 canvasPoint) { }
+    void IScriptHost.PointerDown(Vector2 canvasPoint) => PointerInput.Press(CanvasToScreen(canvasPoint));
 
-    void IScriptHost.PressKey(string name) { }
+    void IScriptHost.PointerMove(Vector2 canvasPoint) => PointerInput.MoveTo(CanvasToScreen(canvasPoint));
 
-    bool IScriptHost.TryFindCenter(string objectName, out System.Numerics.Vector2 canvasPoint)
+    void IScriptHost.PointerUp(Vector2 canvasPoint) => PointerInput.Release(CanvasToScreen(canvasPoint));
+
+    void IScriptHost.PressKey(string name)
+    {
+        var key = Enum.Parse<Key>(name);
+        Keyboard.Press(key);
+        _scriptKeysDown.Add(key);
+    }
+
+    bool IScriptHost.TryFindCenter(string objectName, out Vector2 canvasPoint)
     {
         canvasPoint = default;
-        return false;
+        var rect = GameObject.Find(objectName)?.GetComponent<RectTransform>();
+        if (rect is null || !rect.gameObject.activeInHierarchy)
+            return false;
+        canvasPoint = ScreenToCanvas(rect.screenRect.center);
+        return true;
     }
 
     void IScriptHost.Screenshot(string file)

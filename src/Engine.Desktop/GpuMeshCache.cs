@@ -2,37 +2,23 @@ using Raylib_cs;
 
 namespace Engine.Desktop;
 
-/// <summary>
-/// GPU copies of engine meshes, made on first draw and made again when a mesh's version changes.
-/// Copies not drawn for a while are released, so meshes built and dropped by code do not pile up.
-/// </summary>
+/// <summary>GPU copies of engine meshes, made on first draw and made again when a mesh's version changes.</summary>
 public sealed unsafe class GpuMeshCache : IDisposable
 {
-    const int UnusedFramesBeforeRelease = 600;
-
-    readonly Dictionary<Engine.Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    readonly List<Engine.Mesh> _stale = new();
+    readonly GpuCache<Engine.Mesh, GpuMesh> _cache = new(gpu => Raylib.UnloadMesh(gpu.mesh), keepFrames: 600);
     readonly HashSet<Engine.Mesh> _refused = new(ReferenceEqualityComparer.Instance);
-    int _frame;
-
-    sealed class Entry
-    {
-        public readonly GpuMesh gpu = new();
-        public int lastUsed;
-    }
 
     /// <summary>The GPU copy of a mesh, or null for one that cannot be drawn (empty, or too many vertices for 16-bit indices).</summary>
     public GpuMesh? Get(Engine.Mesh mesh)
     {
-        if (_entries.TryGetValue(mesh, out var entry))
+        if (_cache.TryGet(mesh, out var gpu))
         {
-            entry.lastUsed = _frame;
-            if (entry.gpu.version != mesh.version)
+            if (gpu.version != mesh.version)
             {
-                Raylib.UnloadMesh(entry.gpu.mesh);
-                Upload(mesh, entry.gpu);
+                Raylib.UnloadMesh(gpu.mesh);
+                Upload(mesh, gpu);
             }
-            return entry.gpu;
+            return gpu;
         }
         if (mesh.vertexCount == 0 || mesh.triangles.Length == 0)
             return null;
@@ -42,28 +28,14 @@ public sealed unsafe class GpuMeshCache : IDisposable
                 Log.Error($"Mesh '{mesh.name}' has {mesh.vertexCount} vertices; at most {ushort.MaxValue} can be drawn.");
             return null;
         }
-        entry = new Entry { lastUsed = _frame };
-        Upload(mesh, entry.gpu);
-        _entries[mesh] = entry;
-        return entry.gpu;
+        gpu = new GpuMesh();
+        Upload(mesh, gpu);
+        _cache.Add(mesh, gpu);
+        return gpu;
     }
 
-    /// <summary>Called once per drawn frame: releases copies unused for a while.</summary>
-    public void EndFrame()
-    {
-        _frame++;
-        if (_frame % UnusedFramesBeforeRelease != 0)
-            return;
-        foreach (var (mesh, entry) in _entries)
-            if (_frame - entry.lastUsed > UnusedFramesBeforeRelease)
-                _stale.Add(mesh);
-        foreach (var mesh in _stale)
-        {
-            Raylib.UnloadMesh(_entries[mesh].gpu.mesh);
-            _entries.Remove(mesh);
-        }
-        _stale.Clear();
-    }
+    /// <summary>Called once per drawn frame.</summary>
+    public void EndFrame() => _cache.EndFrame();
 
     static void Upload(Engine.Mesh source, GpuMesh target)
     {
@@ -105,10 +77,5 @@ public sealed unsafe class GpuMeshCache : IDisposable
         target.indexCount = triangles.Length;
     }
 
-    public void Dispose()
-    {
-        foreach (var entry in _entries.Values)
-            Raylib.UnloadMesh(entry.gpu.mesh);
-        _entries.Clear();
-    }
+    public void Dispose() => _cache.Dispose();
 }

@@ -2,53 +2,26 @@ using Raylib_cs;
 
 namespace Engine.Desktop;
 
-/// <summary>GPU render targets for the engine's render textures, made on first use and freed once released or unused.</summary>
+/// <summary>GPU render targets for the engine's render textures, made on first use and freed once released or unused for a second.</summary>
 public sealed class RenderTargetCache : IDisposable
 {
-    readonly Dictionary<Engine.RenderTexture, Entry> _targets = new(ReferenceEqualityComparer.Instance);
-    readonly List<Engine.RenderTexture> _stale = new();
-    int _frame;
-
-    sealed class Entry
-    {
-        public RenderTexture2D target;
-        public int lastUsed;
-    }
+    readonly GpuCache<Engine.RenderTexture, RenderTexture2D> _cache = new(Raylib.UnloadRenderTexture, keepFrames: 60, gone: t => t.released);
 
     /// <summary>The target of a texture, or null once the texture was released.</summary>
     public RenderTexture2D? Get(Engine.RenderTexture texture)
     {
-        if (texture.released || texture.width <= 0 || texture.height <= 0)
+        if (texture.released)
             return null;
-        if (!_targets.TryGetValue(texture, out var entry))
+        if (!_cache.TryGet(texture, out var target))
         {
-            entry = new Entry { target = Raylib.LoadRenderTexture(texture.width, texture.height) };
-            Raylib.SetTextureFilter(entry.target.Texture, TextureFilter.Bilinear);
-            _targets[texture] = entry;
+            target = Raylib.LoadRenderTexture(texture.width, texture.height);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            _cache.Add(texture, target);
         }
-        entry.lastUsed = _frame;
-        return entry.target;
+        return target;
     }
 
-    /// <summary>Once per frame: frees the targets of released textures and of those no camera or image used for a second.</summary>
-    public void EndFrame()
-    {
-        _frame++;
-        foreach (var (texture, entry) in _targets)
-            if (texture.released || _frame - entry.lastUsed > 60)
-                _stale.Add(texture);
-        foreach (var texture in _stale)
-        {
-            Raylib.UnloadRenderTexture(_targets[texture].target);
-            _targets.Remove(texture);
-        }
-        _stale.Clear();
-    }
+    public void EndFrame() => _cache.EndFrame();
 
-    public void Dispose()
-    {
-        foreach (var entry in _targets.Values)
-            Raylib.UnloadRenderTexture(entry.target);
-        _targets.Clear();
-    }
+    public void Dispose() => _cache.Dispose();
 }

@@ -11,17 +11,19 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
     readonly DesktopWindow _window;
     readonly SceneRenderer _scene = new();
     readonly RenderTargetCache _targets = new();
+    readonly TextureCache _textures;
+    readonly UiRenderer _ui;
 
     public WindowRenderer(DesktopWindow window)
     {
         _window = window;
+        _textures = new TextureCache(_targets);
+        _ui = new UiRenderer(_textures);
         if (!_scene.isValid)
             Log.Warning("The mesh shader did not compile; meshes are not drawn.");
     }
 
     public override int order => 1000;
-
-    public RenderTargetCache targets => _targets;
 
     public override void Render()
     {
@@ -45,15 +47,19 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
         }
         if (!drewWindow)
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _ui.Draw(_window.height);
         _window.CaptureScreenshots();
         Raylib.EndDrawing();
         _scene.EndFrame();
+        _textures.EndFrame();
         _targets.EndFrame();
     }
 
     public void Dispose()
     {
+        _ui.Dispose();
         _scene.Dispose();
+        _textures.Dispose();
         _targets.Dispose();
     }
 }

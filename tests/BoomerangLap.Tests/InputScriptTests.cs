@@ -30,7 +30,7 @@ public class InputScriptTests
             new ScriptCommand(ScriptCommandKind.Drag, 5, new Vector2(610.5f, 1510)),
             new ScriptCommand(ScriptCommandKind.Release, 7),
             new ScriptCommand(ScriptCommandKind.Click, 8, text: "Play Button"),
-            new ScriptCommand(ScriptCommandKind.Key, 9, text: "escape"),
+            new ScriptCommand(ScriptCommandKind.Key, 9, text: "Escape"),
             new ScriptCommand(ScriptCommandKind.Screenshot, 10, text: "shots/menu.png"),
             new ScriptCommand(ScriptCommandKind.Quit, 11),
         ], script.commands);

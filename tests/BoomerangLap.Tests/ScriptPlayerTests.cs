@@ -59,7 +59,7 @@ public class ScriptPlayerTests
     {
         var host = Play("click Play\nkey escape", 4, setup: h => h.objects["Play"] = new Vector2(540, 960));
 
-        Assert.Equal(["0: down 540 960", "1: up 540 960", "2: key escape"], host.events);
+        Assert.Equal(["0: down 540 960", "1: up 540 960", "2: key Escape"], host.events);
     }
 
     [Fact]

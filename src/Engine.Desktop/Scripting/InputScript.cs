@@ -57,9 +57,9 @@ public sealed class InputScript
                 return new ScriptCommand(ScriptCommandKind.Click, line, text: Rest(rest, line, "click NAME"));
             case "key":
                 Expect(words, 2, line, "key NAME");
-                if (!ScriptKeys.IsKnown(words[1]))
-                    throw new ScriptParseException(line, $"unknown key '{words[1]}' (known: {string.Join(", ", ScriptKeys.names)})");
-                return new ScriptCommand(ScriptCommandKind.Key, line, text: words[1].ToLowerInvariant());
+                if (!Enum.TryParse<Key>(words[1], ignoreCase: true, out var key) || key == Key.None || int.TryParse(words[1], out _))
+                    throw new ScriptParseException(line, $"unknown key '{words[1]}' (keys are named as in Engine.Key, e.g. Escape, Enter, Space, A, Digit1, F5)");
+                return new ScriptCommand(ScriptCommandKind.Key, line, text: key.ToString());
             case "screenshot":
                 return new ScriptCommand(ScriptCommandKind.Screenshot, line, text: Rest(rest, line, "screenshot FILE"));
             case "quit":

@@ -1,0 +1,42 @@
+using System.Diagnostics;
+
+namespace Engine.Desktop;
+
+/// <summary>Finds installed font files through fontconfig's fc-match (run directly, never through a shell).</summary>
+public static class SystemFontLocator
+{
+    public const string LatinPattern = "sans";
+    public const string ChinesePattern = "sans:lang=zh-cn";
+
+    /// <summary>The file and face index (within a .ttc collection) fontconfig picks for a pattern, or null.</summary>
+    public static (string path, int index)? Find(string pattern)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match")
+            {
+                ArgumentList = { "-f", "%{file}\n%{index}", pattern },
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            using var process = Process.Start(start);
+            if (process is null)
+                return null;
+            string output = process.StandardOutput.ReadToEnd();
+            if (!process.WaitForExit(5000) || process.ExitCode != 0)
+                return null;
+            var parts = output.Split('\n');
+            string path = parts[0].Trim();
+            int index = parts.Length > 1 && int.TryParse(parts[1].Trim(), out int i) ? i : 0;
+            return path.Length > 0 && File.Exists(path) && IsOutlineFont(path) ? (path, index) : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    static bool IsOutlineFont(string path) =>
+        Path.GetExtension(path).ToLowerInvariant() is ".ttf" or ".otf" or ".ttc" or ".otc";
+}

@@ -1,0 +1,74 @@
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// GPU copies of the engine's textures for drawing: pictures uploaded on first use and again when their version
+/// changes, render textures through their targets (which are stored upside down, so they are sampled flipped).
+/// </summary>
+public sealed unsafe class TextureCache : IDisposable
+{
+    readonly RenderTargetCache _targets;
+    readonly GpuCache<Engine.Texture2D, Uploaded> _pictures = new(u => Raylib.UnloadTexture(u.texture), keepFrames: 600);
+
+    sealed class Uploaded
+    {
+        public Raylib_cs.Texture2D texture;
+        public int version;
+        public bool? filtered;
+    }
+
+    public TextureCache(RenderTargetCache targets) => _targets = targets;
+
+    /// <summary>The texture to sample for an engine texture (raylib's white one for none); false when there is nothing to show yet.</summary>
+    public bool TryGet(Engine.Texture? texture, out uint id, out bool flipV)
+    {
+        flipV = false;
+        switch (texture)
+        {
+            case null:
+                id = Rlgl.GetTextureIdDefault();
+                return true;
+            case Engine.Texture2D picture:
+                id = Picture(picture).Id;
+                return true;
+            case Engine.RenderTexture render when _targets.Get(render) is { } target:
+                id = target.Texture.Id;
+                flipV = true;
+                return true;
+            default:
+                id = 0;
+                return false;
+        }
+    }
+
+    Raylib_cs.Texture2D Picture(Engine.Texture2D picture)
+    {
+        if (!_pictures.TryGet(picture, out var uploaded))
+        {
+            uploaded = new Uploaded { version = picture.version };
+            fixed (byte* pixels = picture.pixels)
+            {
+                var image = new Raylib_cs.Image { Data = pixels, Width = picture.width, Height = picture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                uploaded.texture = Raylib.LoadTextureFromImage(image);
+            }
+            _pictures.Add(picture, uploaded);
+        }
+        else if (uploaded.version != picture.version)
+        {
+            fixed (byte* pixels = picture.pixels)
+                Raylib.UpdateTexture(uploaded.texture, pixels);
+            uploaded.version = picture.version;
+        }
+        if (uploaded.filtered != picture.filtered)
+        {
+            Raylib.SetTextureFilter(uploaded.texture, picture.filtered ? TextureFilter.Bilinear : TextureFilter.Point);
+            uploaded.filtered = picture.filtered;
+        }
+        return uploaded.texture;
+    }
+
+    public void EndFrame() => _pictures.EndFrame();
+
+    public void Dispose() => _pictures.Dispose();
+}
