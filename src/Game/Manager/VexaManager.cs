@@ -151,7 +151,7 @@ public sealed class VexaManager : Singleton<VexaManager>
         if (!gameSaveManager)
             return false;
         float progress = gameSaveManager!.GetUserPref(SaveKeys.CategoryUnlockProgress(category), 0).value;
-        int step = gameSettings.gameCategory[category].levelUnlockStep;
+        int step = currentCategory?.levelUnlockStep ?? 0;
         if (level == 0 || step <= 0 || level % step != 0)
             return false;
         return progress < level / step;
@@ -160,7 +160,7 @@ public sealed class VexaManager : Singleton<VexaManager>
     /// <summary>Selects the first level not completed, walking the categories in order; when all are, the last one.</summary>
     public void FindNextLevel()
     {
-        CategoryInfo[] categories = gameSettings.gameCategory;
+        CategoryInfo[] categories = gameSettings?.gameCategory ?? [];
         for (int i = 0; i < categories.Length; i++)
         {
             for (int j = 0; j < categories[i].levelObjects.Length; j++)
@@ -173,11 +173,11 @@ public sealed class VexaManager : Singleton<VexaManager>
         }
     }
 
-    public bool HasNextLevel()
-    {
-        CategoryInfo current = gameSettings.gameCategory[category];
-        return current.unlimitLevel || level + 1 < current.levelObjects.Length;
-    }
+    public bool HasNextLevel() => currentCategory is { } current && (current.unlimitLevel || level + 1 < current.levelObjects.Length);
+
+    // Null without settings or for a category index out of range, which the setters do not check.
+    CategoryInfo? currentCategory =>
+        gameSettings?.gameCategory is { } categories && category >= 0 && category < categories.Length ? categories[category] : null;
 
     public void ForwardLevel() => level++;
 

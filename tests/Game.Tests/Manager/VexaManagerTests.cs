@@ -194,6 +194,16 @@ public class VexaManagerTests
     }
 
     [Fact]
+    public void A_category_out_of_range_has_no_gates_and_no_next_level()
+    {
+        using var rt = TestRuntime.Create();
+        VexaManager manager = StartManager(rt, Settings(Category(10, 5)));
+        manager.category = 3;
+        Assert.False(manager.IsLevelLocked(5));
+        Assert.False(manager.HasNextLevel());
+    }
+
+    [Fact]
     public void CompleteLevel_stores_and_saves_a_better_result_only()
     {
         using var rt = TestRuntime.Create();
