@@ -83,8 +83,11 @@ public sealed class CanvasSystem : EngineSystem
         var go = node.gameObject;
         if (!go.activeInWorld || go.destroyed)
             return;
-        // An object without a rectangle passes its parent's on to its children.
+        // An object without a rectangle passes its parent's on to its children; a graphic gets one filling the
+        // parent, so that it can be hit and drawn.
         var rt = go.GetComponent<RectTransform>();
+        if (rt is null && go.GetComponent<Graphic>() is not null)
+            rt = RectTransform.Require(go);
         if (rt is null)
         {
             VisitContent(go, null, parentRect, parentToScreen, state, scale);

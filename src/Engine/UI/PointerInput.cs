@@ -23,8 +23,6 @@ public sealed class PointerInput : EngineSystem
     IPointerClickHandler? _click;
     float _travel;
 
-    static PointerInput Current => Runtime.Current.GetSystem<PointerInput>();
-
     /// <summary>After the layout pass, before OnUpdate.</summary>
     public override int order => -900;
 
@@ -36,11 +34,11 @@ public sealed class PointerInput : EngineSystem
     /// <summary>The last delivered pointer position.</summary>
     public Vector2 position { get; private set; }
 
-    public static PointerInput current => Current;
+    public static PointerInput current => Runtime.Current.GetSystem<PointerInput>();
 
-    public static void Press(Vector2 screenPosition) => Current._queue.Add((Kind.Press, screenPosition));
+    public static void Press(Vector2 screenPosition) => current._queue.Add((Kind.Press, screenPosition));
 
-    public static void MoveTo(Vector2 screenPosition) => Current._queue.Add((Kind.Move, screenPosition));
+    public static void MoveTo(Vector2 screenPosition) => current._queue.Add((Kind.Move, screenPosition));
 
     public static void Release(Vector2 screenPosition)
     {
@@ -49,7 +47,7 @@ public sealed class PointerInput : EngineSystem
     }
 
     /// <summary>Ends the press where the pointer last was.</summary>
-    public static void Release() => Current._queue.Add((Kind.Release, default));
+    public static void Release() => current._queue.Add((Kind.Release, default));
 
     public override void Input()
     {

@@ -26,8 +26,18 @@ public sealed class RectTransform : Component
     /// <summary>Raised after a layout pass in which the rectangle's size in screen pixels changed (its own size or the canvas scale).</summary>
     public event Action<RectTransform>? dimensionsChanged;
 
-    /// <summary>The object's rectangle, adding one when it has none.</summary>
-    public static RectTransform Require(GameObject owner) => owner.GetComponent<RectTransform>() ?? owner.AddComponent<RectTransform>();
+    /// <summary>
+    /// The object's rectangle, adding one when it has none. An added one fills its parent, so adding it changes
+    /// nothing: an object without a rectangle is laid out over its parent's too.
+    /// </summary>
+    public static RectTransform Require(GameObject owner)
+    {
+        if (owner.GetComponent<RectTransform>() is { } existing)
+            return existing;
+        var added = owner.AddComponent<RectTransform>();
+        added.Stretch();
+        return added;
+    }
 
     /// <summary>Anchors and offsets that make the rectangle fill its parent.</summary>
     public void Stretch()

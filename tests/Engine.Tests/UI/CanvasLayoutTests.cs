@@ -85,4 +85,18 @@ public class CanvasLayoutTests
     {
         Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
     }
+
+    [Fact]
+    public void Objects_without_a_rectangle_pass_their_parents_on_and_a_graphic_gets_one_filling_it()
+    {
+        using var rt = TestRuntime.Create();
+        var canvas = UIScene.Canvas();
+        var panel = UIScene.Element(canvas, "Panel", new Vector2(0.5f), new Vector2(0.5f), new Vector2(300, 200));
+        var group = panel.gameObject.CreateChild("Group");
+        var image = group.CreateChild("Image").AddComponent<Image>();
+        rt.Step();
+        Assert.Null(group.GetComponent<RectTransform>());
+        Assert.Equal(panel.canvasRect, image.rectTransform.canvasRect);
+        Assert.True(image.AcceptsHit(new Vector2(540 + 140, 960)));
+    }
 }
