@@ -136,9 +136,12 @@ public sealed class PointerInput : EngineSystem
     static T? FindHandler<T>(GameObject? start) where T : class
     {
         for (var t = start?.transform; t is not null; t = t.parent)
-            foreach (var component in t.gameObject.components)
-                if (component is T handler && IsLive(component))
+        {
+            var components = t.gameObject.components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T handler && IsLive(components[i]))
                     return handler;
+        }
         return null;
     }
 
