@@ -11,6 +11,7 @@ namespace Engine;
 public abstract class EngineObject
 {
     internal bool destroyed;
+    internal bool destroyRequested;
 
     /// <summary>True until the end of the frame in which the object was destroyed.</summary>
     public bool IsAlive => !destroyed;

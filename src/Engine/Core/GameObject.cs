@@ -15,7 +15,6 @@ public sealed class GameObject : EngineObject
     internal bool activeInWorld;   // active in hierarchy, cached and kept up to date by the world
     internal bool inWorld;         // false for templates and their children
     internal bool survivesLoads;
-    internal bool destroyRequested;
 
     public string name;
     public string tag = DefaultTag;

@@ -100,6 +100,7 @@ public sealed class Runtime : IDisposable
         Routines.ResumeEndOfFrame();
         World.ProcessDestroyQueue();
         Scenes.LoadPending();
+        World.ProcessDestroyQueue();   // what the new scene's creation steps removed goes before its first frame
         World.Compact();
     }
 

@@ -122,7 +122,8 @@ public sealed class World
         for (int i = 0; i < count; i++)
         {
             var behaviour = _startQueue[i];
-            if (behaviour.destroyed)
+            // A doomed behaviour never gets a first frame: a duplicate singleton removed on creation does no work.
+            if (behaviour.destroyed || IsDoomed(behaviour))
             {
                 behaviour.inStartQueue = false;
                 continue;
@@ -160,18 +161,26 @@ public sealed class World
 
     internal void RequestDestroy(EngineObject obj)
     {
-        switch (obj)
+        if (obj is Transform t)
         {
-            case GameObject go:
-                if (go.destroyRequested)
-                    return;
-                go.destroyRequested = true;
-                break;
-            case Transform t:
-                Log.Error($"The transform of '{t.name}' cannot be destroyed on its own; destroy its object instead.");
-                return;
+            Log.Error($"The transform of '{t.name}' cannot be destroyed on its own; destroy its object instead.");
+            return;
         }
+        if (obj.destroyRequested)
+            return;
+        obj.destroyRequested = true;
         _destroyQueue.Add(obj);
+    }
+
+    /// <summary>Whether the behaviour, its object or an ancestor is waiting to be destroyed at the end of the frame.</summary>
+    static bool IsDoomed(Behaviour behaviour)
+    {
+        if (behaviour.destroyRequested)
+            return true;
+        for (Transform? t = behaviour.transform; t is not null; t = t.parent)
+            if (t.gameObject.destroyRequested)
+                return true;
+        return false;
     }
 
     internal void ProcessDestroyQueue()

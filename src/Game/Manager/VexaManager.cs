@@ -69,10 +69,6 @@ public sealed class VexaManager : Singleton<VexaManager>
 
     protected override void OnStart()
     {
-        // A copy made by loading the start-up scene again is removed only at the end of its first frame;
-        // it must not replace the running sub-managers (its fresh save manager would save an empty record).
-        if (!ReferenceEquals(instance, this))
-            return;
         CreateSubManagers();
         CountLaunch();
         if (!string.IsNullOrEmpty(mainScene))

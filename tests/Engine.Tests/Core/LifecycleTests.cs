@@ -45,6 +45,10 @@ public class LifecycleTests
             [
                 () => { a = new GameObject("A"); Add(a); a.AddComponent<DestroyOnUpdate>(); },
             ],
+            "destroyed before its first frame" =>
+            [
+                () => { a = new GameObject("A"); Add(a); EngineObject.Destroy(a); },
+            ],
             "parent with child, parent destroyed" =>
             [
                 () => { a = new GameObject("A"); Add(a); Add(a.CreateChild("B")); a.AddComponent<DestroyOnUpdate>(); },
@@ -71,6 +75,7 @@ public class LifecycleTests
     [InlineData("disabled before its first frame, enabled after a frame", "A.Create A.Enable A.Disable | A.Enable | A.Start A.Step A.Update")]
     [InlineData("added at run time to an inactive object, then activated", "- | - | A.Create A.Enable | A.Start A.Step A.Update")]
     [InlineData("destroyed in its first frame", "A.Create A.Enable | A.Start A.Step A.Update A.Disable A.Destroy | -")]
+    [InlineData("destroyed before its first frame", "A.Create A.Enable | A.Disable A.Destroy | -")]
     [InlineData("parent with child, parent destroyed",
         "A.Create A.Enable B.Create B.Enable | A.Start B.Start A.Step B.Step A.Update B.Update A.Disable B.Disable A.Destroy B.Destroy | -")]
     [InlineData("inactive child under an inactive parent, child then parent activated", "- | - | B.Create B.Enable | B.Start B.Step B.Update")]
@@ -160,7 +165,7 @@ public class LifecycleTests
 
         Assert.True(go != null);
         Assert.Null(go.GetComponent<Recorder>());
-        Assert.Equal(["A.Create", "A.Enable", "A.Start", "A.Update", "A.Disable", "A.Destroy"], journal);
+        Assert.Equal(["A.Create", "A.Enable", "A.Disable", "A.Destroy"], journal);
     }
 
     [Fact]
