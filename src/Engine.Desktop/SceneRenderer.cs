@@ -18,6 +18,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly List<Engine.Mesh> _batchOrder = new();
     readonly List<TransparentItem> _transparent = new();
     readonly List<InstanceData> _run = new();
+    readonly ParticleRenderer _particles = new();
 
     struct TransparentItem
     {
@@ -47,6 +48,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var mesh in _batchOrder)
             DrawBatch(mesh, _batches[mesh]);
         DrawTransparent();
+        DrawParticles(camera, viewProjection, lightDirection);
         LitShader.End();
         Rlgl.DisableDepthTest();
     }
@@ -120,6 +122,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         DrawBatch(current!, _run);
         _run.Clear();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Particles glow in their own colour: unlit, blended, not hiding each other.</summary>
+    void DrawParticles(Camera camera, Matrix4x4 viewProjection, Vector3 lightDirection)
+    {
+        var particles = _particles.Collect(camera.transform.rotation);
+        if (particles.Count == 0)
+            return;
+        _shader.Begin(viewProjection, lightDirection, Vector3.Zero, Vector3.One);
+        Rlgl.DisableDepthMask();
+        DrawBatch(_particles.quad, particles);
         Rlgl.EnableDepthMask();
     }
 

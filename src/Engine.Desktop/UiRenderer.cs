@@ -44,6 +44,8 @@ public sealed class UiRenderer : IDisposable
             }
         }
         Clip(null, screenHeight);
+        // The batch holds the triangles until it is drawn; culling must stay off until then.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -64,18 +66,27 @@ public sealed class UiRenderer : IDisposable
         if (indices.Count == 0 || !_textures.TryGet(_mesh.texture, out uint texture, out bool flipV))
             return;
         var vertices = _mesh.vertices;
-        Rlgl.CheckRenderBatchLimit(indices.Count);
+        // Triangles go in as quads with a doubled corner: the batch keeps one mode, and a change of mode would
+        // start a draw call with raylib's default texture instead of this one.
+        Rlgl.CheckRenderBatchLimit(indices.Count / 3 * 4);
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
-        for (int i = 0; i < indices.Count; i++)
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i + 2 < indices.Count; i += 3)
         {
-            var v = vertices[indices[i]];
-            Rlgl.Color4ub(ColorBytes.ToByte(v.color.r), ColorBytes.ToByte(v.color.g), ColorBytes.ToByte(v.color.b), ColorBytes.ToByte(v.color.a));
-            Rlgl.TexCoord2f(v.uv.X, flipV ? 1f - v.uv.Y : v.uv.Y);
-            Rlgl.Vertex2f(v.position.X, screenHeight - v.position.Y);
+            Corner(vertices[indices[i]], flipV, screenHeight);
+            Corner(vertices[indices[i + 1]], flipV, screenHeight);
+            Corner(vertices[indices[i + 2]], flipV, screenHeight);
+            Corner(vertices[indices[i + 2]], flipV, screenHeight);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    static void Corner(UIVertex v, bool flipV, int screenHeight)
+    {
+        Rlgl.Color4ub(ColorBytes.ToByte(v.color.r), ColorBytes.ToByte(v.color.g), ColorBytes.ToByte(v.color.b), ColorBytes.ToByte(v.color.a));
+        Rlgl.TexCoord2f(v.uv.X, flipV ? 1f - v.uv.Y : v.uv.Y);
+        Rlgl.Vertex2f(v.position.X, screenHeight - v.position.Y);
     }
 
     public void Dispose() => _text.Dispose();

@@ -4,16 +4,22 @@ using Engine;
 
 namespace Content;
 
-/// <summary>Every few seconds hides a block and throws 125 small pieces of it outwards; they fall, settle and vanish.</summary>
+/// <summary>
+/// Every few seconds hides a block, puts 125 physical pieces in its place and blows them apart with an explosion
+/// force and a puff of particles; the pieces vanish after a while and the block comes back.
+/// </summary>
 public sealed class DemoBurst : Behaviour
 {
     public GameObject block = null!;     // authored: the block that bursts
+    public ParticleSystem? puff;         // authored: played at each burst
     public float interval = 3f;          // authored: seconds between bursts
     public int piecesPerEdge = 5;        // authored
     public float pieceSize = 0.2f;       // authored
-    public float force = 6f;             // authored: outward speed of the pieces
+    public float force = 60f;            // authored
+    public float radius = 4f;            // authored
+    public float upward = 0.4f;          // authored
 
-    readonly List<DemoPiece> _pieces = new();
+    readonly List<GameObject> _pieces = new();
 
     protected override void OnStart() => StartRoutine(BurstForever());
 
@@ -26,8 +32,7 @@ public sealed class DemoBurst : Behaviour
             Burst();
             yield return wait;
             foreach (var piece in _pieces)
-                if (piece)
-                    Destroy(piece.gameObject);
+                Destroy(piece);
             _pieces.Clear();
             block.SetActive(true);
         }
@@ -38,19 +43,25 @@ public sealed class DemoBurst : Behaviour
         block.SetActive(false);
         var center = block.transform.position;
         var material = block.GetComponent<MeshRenderer>()!.sharedMaterial;
-        float half = pieceSize * piecesPerEdge * 0.5f;
+        var pivot = new Vector3(pieceSize * piecesPerEdge * 0.5f);
         for (int x = 0; x < piecesPerEdge; x++)
             for (int y = 0; y < piecesPerEdge; y++)
                 for (int z = 0; z < piecesPerEdge; z++)
                 {
-                    var go = GameObject.CreatePrimitive(PrimitiveType.Cube);
-                    go.transform.position = center + new Vector3(x, y, z) * pieceSize - new Vector3(half - pieceSize * 0.5f);
-                    go.transform.localScale = new Vector3(pieceSize);
-                    go.GetComponent<MeshRenderer>()!.sharedMaterial = material;
-                    var piece = go.AddComponent<DemoPiece>();
-                    var away = go.transform.position - center;
-                    piece.velocity = (away.LengthSquared() > 0 ? Vector3.Normalize(away) : Vector3.UnitY) * force + new Vector3(0, force * 0.6f, 0);
+                    var piece = GameObject.CreatePrimitive(PrimitiveType.Cube);
+                    piece.transform.position = center + new Vector3(x, y, z) * pieceSize - pivot;
+                    piece.transform.localScale = new Vector3(pieceSize);
+                    piece.GetComponent<MeshRenderer>()!.sharedMaterial = material;
+                    piece.AddComponent<BoxCollider>();
+                    piece.AddComponent<Rigidbody>().mass = pieceSize;
                     _pieces.Add(piece);
                 }
+        foreach (var collider in Physics.OverlapSphere(center, radius))
+            collider.attachedRigidbody?.AddExplosionForce(force, center, radius, upward);
+        if (puff)
+        {
+            puff!.transform.position = center;
+            puff.Play();
+        }
     }
 }

@@ -4,8 +4,9 @@ using Engine;
 namespace Content;
 
 /// <summary>
-/// A showcase of what the window draws: sky, ground, lit cubes in many colours, a see-through ball and a block that
-/// bursts into pieces every few seconds. Started when no other scene is defined, or with "--scene Demo".
+/// A showcase of what the window draws: sky, ground, lit cubes in many colours, a see-through ball, a block that
+/// bursts into physical pieces and particles every few seconds, and a UI panel with English and Chinese text and a
+/// live preview from an off-screen camera. Started with "--scene Demo".
 /// </summary>
 public sealed class DemoScene : SceneDefinition
 {
@@ -28,10 +29,40 @@ public sealed class DemoScene : SceneDefinition
         ground.transform.localScale = new Vector3(3, 1, 4);
         ground.transform.position = new Vector3(0, 0, 8);
         ground.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(new Color(0.45f, 0.72f, 0.38f), "Grass");
+        ground.AddComponent<BoxCollider>().size = new Vector3(10, 0.2f, 10);
 
         BuildWall(new Vector3(-4.5f, 0, 12), 10, 6);
         BuildBall();
         BuildBurstingBlock(new Vector3(3, 1.5f, 4));
+        DemoUi.Build(BuildPreview());
+    }
+
+    /// <summary>A spinning figure far from the scene, filmed by a camera of its own into a render texture.</summary>
+    static RenderTexture BuildPreview()
+    {
+        var stand = new Vector3(100, 0, 0);
+        var texture = new RenderTexture(256, 256, name: "Preview");
+        var camera = new GameObject("Preview Camera").AddComponent<Camera>();
+        camera.transform.position = stand + new Vector3(0, 1.1f, -2.2f);
+        camera.transform.LookAt(stand + new Vector3(0, 0.4f, 0));
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = new Color(0.93f, 0.9f, 0.84f);
+        camera.targetTexture = texture;
+
+        var figure = new GameObject("Preview Figure");
+        figure.transform.position = stand;
+        figure.AddComponent<DemoSpinner>();
+        var arm = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        arm.transform.SetParent(figure.transform, worldPositionStays: false);
+        arm.transform.localPosition = new Vector3(0.45f, 0.4f, 0);
+        arm.transform.localScale = new Vector3(1.2f, 0.12f, 0.35f);
+        var other = EngineObject.Instantiate(arm, figure.transform);
+        other.transform.localPosition = new Vector3(0, 0.4f, 0.45f);
+        other.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var paint = new Material(new Color(0.95f, 0.55f, 0.15f), "Boomerang");
+        arm.GetComponent<MeshRenderer>()!.sharedMaterial = paint;
+        other.GetComponent<MeshRenderer>()!.sharedMaterial = paint;
+        return texture;
     }
 
     /// <summary>A wall of cubes sharing one mesh and one material, each with its own colour.</summary>
@@ -76,7 +107,16 @@ public sealed class DemoScene : SceneDefinition
         block.name = "Block";
         block.transform.position = position;
         block.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(new Color(0.8f, 0.25f, 0.3f), "Block");
+        var puff = new GameObject("Puff").AddComponent<ParticleSystem>();
+        puff.playOnAwake = false;
+        puff.burstCount = 80;
+        puff.startSpeed = 4;
+        puff.lifetime = 1.2f;
+        puff.startSize = 0.35f;
+        puff.startColor = new Color(1f, 0.8f, 0.3f);
+        puff.endColor = new Color(1f, 0.3f, 0.1f, 0f);
         var burst = new GameObject("Burst").AddComponent<DemoBurst>();
         burst.block = block;
+        burst.puff = puff;
     }
 }

@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Engine.Desktop;
+
+/// <summary>Collects the live particles of every particle system as camera-facing squares for one instanced, unlit draw.</summary>
+public sealed class ParticleRenderer
+{
+    readonly Engine.Mesh _quad = BuildQuad();
+    readonly List<InstanceData> _instances = new(512);
+
+    public Engine.Mesh quad => _quad;
+
+    /// <summary>The particles as instances facing a camera turned by <paramref name="cameraRotation"/>.</summary>
+    public List<InstanceData> Collect(Quaternion cameraRotation)
+    {
+        _instances.Clear();
+        var simulation = Runtime.Current.FindSystem<ParticleSimulation>();
+        if (simulation is null)
+            return _instances;
+        var turn = Matrix4x4.CreateFromQuaternion(cameraRotation);
+        foreach (var system in simulation.systems)
+        {
+            int count = system.particleCount;
+            for (int i = 0; i < count; i++)
+            {
+                var p = system.GetParticle(i);
+                if (p.size <= 0 || p.color.a <= 0)
+                    continue;
+                var model = Matrix4x4.CreateScale(p.size) * turn * Matrix4x4.CreateTranslation(p.position);
+                _instances.Add(new InstanceData(model, p.color));
+            }
+        }
+        return _instances;
+    }
+
+    /// <summary>A unit square facing −Z, towards a camera that looks along +Z.</summary>
+    static Engine.Mesh BuildQuad()
+    {
+        var builder = new MeshBuilder();
+        builder.AddFace(Vector3.Zero, new Vector3(0, 0.5f, 0), new Vector3(0.5f, 0, 0));
+        return builder.ToMesh("Particle");
+    }
+}
