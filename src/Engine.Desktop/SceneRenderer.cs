@@ -14,18 +14,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     readonly LitShader _shader = new();
     readonly GpuMeshCache _meshes = new();
-    readonly Dictionary<Engine.Mesh, List<InstanceData>> _batches = new(ReferenceEqualityComparer.Instance);
-    readonly List<Engine.Mesh> _batchOrder = new();
-    readonly List<TransparentItem> _transparent = new();
+    readonly DrawList _list = new();
     readonly List<InstanceData> _run = new();
     readonly ParticleRenderer _particles = new();
-
-    struct TransparentItem
-    {
-        public float distance;
-        public Engine.Mesh mesh;
-        public InstanceData data;
-    }
 
     public bool isValid => _shader.isValid;
 
@@ -35,7 +26,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         float aspect = height > 0 ? width / (float)height : 1f;
         var viewProjection = camera.worldToCameraMatrix * camera.ProjectionMatrix(aspect);
-        Collect(camera.transform.position);
+        _list.Collect(RenderRegistry.Current.renderers, camera.transform.position);
 
         var sun = RenderSettings.sun;
         var lightColor = sun is null ? Vector3.Zero : new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
@@ -45,8 +36,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         _shader.Begin(viewProjection, lightDirection, lightColor, new Vector3(ambient.r, ambient.g, ambient.b));
-        foreach (var mesh in _batchOrder)
-            DrawBatch(mesh, _batches[mesh]);
+        foreach (var mesh in _list.opaqueMeshes)
+            DrawBatch(mesh, _list.InstancesOf(mesh));
         DrawTransparent();
         DrawParticles(camera, viewProjection, lightDirection);
         LitShader.End();
@@ -70,47 +61,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, half, width, height - half, ColorBytes.ToRaylib(sky.horizon), ColorBytes.ToRaylib(sky.bottom));
     }
 
-    void Collect(Vector3 eye)
-    {
-        foreach (var list in _batches.Values)
-            list.Clear();
-        _batchOrder.Clear();
-        _transparent.Clear();
-        var renderers = RenderRegistry.Current.renderers;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var renderer = renderers[i];
-            var mesh = renderer.mesh;
-            if (mesh is null)
-                continue;
-            var model = renderer.transform.localToWorldMatrix;
-            var data = new InstanceData(model, renderer.color);
-            if (renderer.isTransparent)
-            {
-                _transparent.Add(new TransparentItem { distance = Vector3.DistanceSquared(eye, model.Translation), mesh = mesh, data = data });
-                continue;
-            }
-            if (!_batches.TryGetValue(mesh, out var batch))
-                _batches[mesh] = batch = new List<InstanceData>(64);
-            if (batch.Count == 0)
-                _batchOrder.Add(mesh);
-            batch.Add(data);
-        }
-        // Batches of meshes that are no longer drawn keep their lists; drop those that stayed empty.
-        if (_batches.Count > _batchOrder.Count * 2 + 16)
-            foreach (var mesh in _batches.Keys.ToArray())
-                if (_batches[mesh].Count == 0)
-                    _batches.Remove(mesh);
-    }
-
+    /// <summary>Back to front; neighbours in that order that share a mesh go in one call.</summary>
     void DrawTransparent()
     {
-        if (_transparent.Count == 0)
+        var transparent = _list.transparent;
+        if (transparent.Count == 0)
             return;
-        _transparent.Sort(static (x, y) => y.distance.CompareTo(x.distance));
         Rlgl.DisableDepthMask();
         Engine.Mesh? current = null;
-        foreach (var item in _transparent)
+        foreach (var item in transparent)
         {
             if (!ReferenceEquals(item.mesh, current) && current is not null)
             {
@@ -118,7 +77,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 _run.Clear();
             }
             current = item.mesh;
-            _run.Add(item.data);
+            _run.Add(item.instance);
         }
         DrawBatch(current!, _run);
         _run.Clear();

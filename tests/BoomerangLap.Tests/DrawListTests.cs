@@ -1,0 +1,74 @@
+using System.Numerics;
+using Engine;
+using Engine.Desktop;
+using Engine.Testing;
+
+namespace BoomerangLap.Tests;
+
+public class DrawListTests
+{
+    static MeshRenderer Cube(Vector3 position, Material material)
+    {
+        var renderer = GameObject.CreatePrimitive(PrimitiveType.Cube).GetComponent<MeshRenderer>()!;
+        renderer.transform.position = position;
+        renderer.sharedMaterial = material;
+        return renderer;
+    }
+
+    [Fact]
+    public void Cubes_with_their_own_colours_and_material_copies_stay_in_one_instanced_group()
+    {
+        using var rt = TestRuntime.Create();
+        var shared = new Material(Color.White);
+        for (int i = 0; i < 300; i++)
+        {
+            var cube = Cube(new Vector3(i, 0, 0), shared);
+            if (i % 3 == 0)
+                cube.material.color = new Color(i / 300f, 0, 0);   // its own copy, as a picture builder does
+            else
+                cube.color = new Color(0, i / 300f, 0);
+        }
+        GameObject.CreatePrimitive(PrimitiveType.Sphere);
+        var list = new DrawList();
+
+        list.Collect(RenderRegistry.Current.renderers, Vector3.Zero);
+
+        Assert.Equal([PrimitiveMeshes.Get(PrimitiveType.Cube), PrimitiveMeshes.Get(PrimitiveType.Sphere)], list.opaqueMeshes);
+        var cubes = list.InstancesOf(PrimitiveMeshes.Get(PrimitiveType.Cube));
+        Assert.Equal(300, cubes.Count);
+        Assert.Equal(new Vector4(0.01f, 0, 0, 1), cubes[3].color);
+        Assert.Equal(new Vector3(3, 0, 0), cubes[3].model.Translation);
+    }
+
+    [Fact]
+    public void Transparent_renderers_are_drawn_farthest_first_and_not_with_the_opaque_ones()
+    {
+        using var rt = TestRuntime.Create();
+        var glass = new Material(Color.White.WithAlpha(0.5f));
+        Cube(new Vector3(0, 0, 5), glass);
+        Cube(new Vector3(0, 0, 20), glass);
+        Cube(new Vector3(0, 0, 10), new Material(Color.White) { transparent = true });
+        Cube(new Vector3(0, 0, 1), new Material(Color.Red));
+        var list = new DrawList();
+
+        list.Collect(RenderRegistry.Current.renderers, new Vector3(0, 0, -10));
+
+        Assert.Equal([20f, 10f, 5f], list.transparent.Select(t => t.instance.model.Translation.Z));
+        Assert.Single(list.InstancesOf(PrimitiveMeshes.Get(PrimitiveType.Cube)));
+    }
+
+    [Fact]
+    public void A_frame_after_objects_go_their_groups_are_empty()
+    {
+        using var rt = TestRuntime.Create();
+        var cube = Cube(Vector3.Zero, new Material(Color.White));
+        var list = new DrawList();
+        list.Collect(RenderRegistry.Current.renderers, Vector3.Zero);
+
+        EngineObject.Destroy(cube.gameObject);
+        rt.Step();
+        list.Collect(RenderRegistry.Current.renderers, Vector3.Zero);
+
+        Assert.Empty(list.opaqueMeshes);
+    }
+}
