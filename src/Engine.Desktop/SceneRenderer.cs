@@ -56,9 +56,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         var sky = camera.sky;
         Raylib.ClearBackground(ColorBytes.ToRaylib(sky.horizon));
-        int half = height / 2;
-        Raylib.DrawRectangleGradientV(0, 0, width, half, ColorBytes.ToRaylib(sky.top), ColorBytes.ToRaylib(sky.horizon));
-        Raylib.DrawRectangleGradientV(0, half, width, height - half, ColorBytes.ToRaylib(sky.horizon), ColorBytes.ToRaylib(sky.bottom));
+        float horizon = Math.Clamp(camera.horizonViewportHeight, 0f, 1f);
+        int above = (int)MathF.Round((1f - horizon) * height);
+        Raylib.DrawRectangleGradientV(0, 0, width, above, ColorBytes.ToRaylib(sky.top), ColorBytes.ToRaylib(sky.horizon));
+        Raylib.DrawRectangleGradientV(0, above, width, height - above, ColorBytes.ToRaylib(sky.horizon), ColorBytes.ToRaylib(sky.bottom));
     }
 
     /// <summary>Back to front; neighbours in that order that share a mesh go in one call.</summary>

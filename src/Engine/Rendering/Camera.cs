@@ -69,6 +69,23 @@ public sealed class Camera : Behaviour
         return new Vector3(clip.X / w * 0.5f + 0.5f, clip.Y / w * 0.5f + 0.5f, clip.W);
     }
 
+    /// <summary>
+    /// How high on the view (0 bottom, 1 top; outside when out of sight) the horizon lies: the middle for a level
+    /// camera, higher for one looking down. The sky gradient is painted around it.
+    /// </summary>
+    public float horizonViewportHeight
+    {
+        get
+        {
+            var forward = transform.forward;
+            float pitchDown = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
+            float halfView = fieldOfView * MathF.PI / 360f;
+            if (MathF.Abs(pitchDown) >= MathF.PI / 2 - 1e-4f)
+                return pitchDown > 0 ? float.PositiveInfinity : float.NegativeInfinity;
+            return 0.5f + 0.5f * MathF.Tan(pitchDown) / MathF.Tan(halfView);
+        }
+    }
+
     protected internal override void OnEnable() => RenderRegistry.Current.Add(this);
 
     protected internal override void OnDisable() => RenderRegistry.Current.Remove(this);

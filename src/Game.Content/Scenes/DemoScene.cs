@@ -26,7 +26,7 @@ public sealed class DemoScene : SceneDefinition
 
         var ground = GameObject.CreatePrimitive(PrimitiveType.Plane);
         ground.name = "Ground";
-        ground.transform.localScale = new Vector3(3, 1, 4);
+        ground.transform.localScale = new Vector3(12, 1, 12);
         ground.transform.position = new Vector3(0, 0, 8);
         ground.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(new Color(0.45f, 0.72f, 0.38f), "Grass");
         ground.AddComponent<BoxCollider>().size = new Vector3(10, 0.2f, 10);

@@ -70,13 +70,18 @@ public class CameraTests
         Assert.Equal([early, tied, late], RenderRegistry.Current.cameras);
     }
 
-    [Fact]
-    public void Sky_gradient_runs_from_bottom_through_horizon_to_top()
+    [Theory]
+    [InlineData(0f, 0.5f)]
+    [InlineData(30f, 1f)]
+    [InlineData(-30f, 0f)]
+    [InlineData(15f, 0.7320f)]
+    public void Horizon_rises_on_the_view_as_the_camera_looks_down(float pitchDown, float expected)
     {
-        var sky = new SkyGradient(Color.Blue, Color.White, Color.Green);
+        using var rt = TestRuntime.Create();
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.fieldOfView = 60;
+        camera.transform.eulerAngles = new Vector3(pitchDown, 40, 0);
 
-        Assert.Equal(Color.Green, sky.At(0));
-        Assert.Equal(Color.White, sky.At(0.5f));
-        Assert.Equal(Color.Blue, sky.At(1));
+        Assert.Equal(expected, camera.horizonViewportHeight, 3);
     }
 }
