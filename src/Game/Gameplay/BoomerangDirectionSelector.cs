@@ -4,7 +4,8 @@ using Engine;
 /// <summary>
 /// Turns a press-and-drag downwards on its touch surface into the ellipse constants (a, b) of the next lap:
 /// the farther down, the farther the lap; the farther sideways, the wider it swings to that side.
-/// The surface is an image on the same object, normally covering the screen.
+/// The surface is an image on the same object, normally covering the screen. Drags are measured in units of its
+/// canvas (screen pixels of the 1080-wide reference screen), so the same drag shapes the same lap in any window size.
 /// </summary>
 public sealed class BoomerangDirectionSelector : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
@@ -12,6 +13,7 @@ public sealed class BoomerangDirectionSelector : Behaviour, IPointerDownHandler,
     public float m_sensitivity;
     public BoomerangThrower m_player = null!;
 
+    Image m_surface = null!;
     Vector2 m_startPositionOfSelecting;
     Vector2 m_ellipseConstants;
     bool usable;
@@ -47,9 +49,18 @@ public sealed class BoomerangDirectionSelector : Behaviour, IPointerDownHandler,
 
     protected override void OnCreate()
     {
-        if (gameObject.GetComponent<Image>() is null)
-            gameObject.AddComponent<Image>().color = Color.Clear;
+        var surface = gameObject.GetComponent<Image>();
+        if (surface is null)
+        {
+            // An invisible surface: it only has to take the presses.
+            surface = gameObject.AddComponent<Image>();
+            surface.color = Color.Clear;
+        }
+        m_surface = surface;
     }
+
+    Vector2 CanvasPosition(PointerEventData eventData) =>
+        eventData.position / (m_surface.canvas is { } canvas && canvas.scaleFactor > 0 ? canvas.scaleFactor : 1f);
 
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -57,7 +68,7 @@ public sealed class BoomerangDirectionSelector : Behaviour, IPointerDownHandler,
         if (!usable)
             return;
         OnDirectionSelectingStarted?.Invoke();
-        m_startPositionOfSelecting = eventData.position;
+        m_startPositionOfSelecting = CanvasPosition(eventData);
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -65,7 +76,7 @@ public sealed class BoomerangDirectionSelector : Behaviour, IPointerDownHandler,
         if (!usable)
             return;
         var old = m_ellipseConstants;
-        m_ellipseConstants = GetEllipseConstants(eventData.position - m_startPositionOfSelecting, m_sensitivity, m_maximumRadius);
+        m_ellipseConstants = GetEllipseConstants(CanvasPosition(eventData) - m_startPositionOfSelecting, m_sensitivity, m_maximumRadius);
         if (!Mathf.Approximately(old.X, m_ellipseConstants.X) || !Mathf.Approximately(old.Y, m_ellipseConstants.Y))
             OnDirectionChanged?.Invoke();
     }

@@ -1,0 +1,21 @@
+using Engine;
+
+namespace Content.Gameplay;
+
+/// <summary>The gameplay's sounds, synthesized: a cube's pop and a barrel's bang.</summary>
+public static class GameplaySounds
+{
+    const int Rate = 22050;
+
+    /// <summary>A short rising blip.</summary>
+    public static AudioClip Pop() =>
+        Signal.Glide(Waveform.Sine, 520, 1240, 0.09f, 0.5f, Rate).Shape(Envelope.Pluck(0.09f)).ToClip("Pop");
+
+    /// <summary>A low thump under a burst of darkening noise.</summary>
+    public static AudioClip Bang()
+    {
+        var thump = Signal.Glide(Waveform.Sine, 110, 38, 0.5f, 0.9f, Rate).Shape(Envelope.Pluck(0.5f));
+        var crack = Signal.Noise(0.7f, 0.7f, seed: 7, sampleRate: Rate).LowPass(1400).Shape(Envelope.Pluck(0.7f));
+        return Signal.Mix(thump, crack).ToClip("Bang");
+    }
+}

@@ -1,0 +1,38 @@
+using Engine;
+
+namespace Content.Gameplay;
+
+/// <summary>Small pictures drawn by code, one character per pixel, for the picture builder.</summary>
+public static class PixelArt
+{
+    static readonly string[] s_heart =
+    [
+        "..###.###..",
+        ".#oo#####+.",
+        "#oo#######+",
+        "#o#######++",
+        ".########+.",
+        "..######+..",
+        "...####+...",
+        "....##+....",
+        ".....+.....",
+    ];
+
+    /// <summary>A heart with a highlight and a shaded edge; the corners are transparent.</summary>
+    public static Texture2D Heart() => Paint("Heart", s_heart, new Dictionary<char, Color>
+    {
+        ['#'] = Color.FromHex("#E63950"),
+        ['o'] = Color.FromHex("#FF9FB0"),
+        ['+'] = Color.FromHex("#A81E3A"),
+    });
+
+    static Texture2D Paint(string name, string[] rows, Dictionary<char, Color> palette)
+    {
+        var texture = new Texture2D(rows[0].Length, rows.Length, name) { filtered = false };
+        for (int y = 0; y < rows.Length; y++)
+            for (int x = 0; x < rows[y].Length; x++)
+                texture.SetPixel(x, y, palette.GetValueOrDefault(rows[y][x], Color.Clear));
+        texture.MarkChanged();
+        return texture;
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Engine;
+
+namespace Content.Gameplay;
+
+/// <summary>
+/// The targets of a level as templates, as the editor would author them: every one reacts through a trigger,
+/// and cubes and barrels carry their sound on an audio source.
+/// </summary>
+public sealed class TargetTemplates
+{
+    public const float CubeSize = 0.9f;
+
+    readonly AudioClip _pop = GameplaySounds.Pop();
+    readonly AudioClip _bang = GameplaySounds.Bang();
+    readonly Material _wood = new(Color.FromHex("#C9772E"), "Wood");
+
+    public Material wood => _wood;
+
+    /// <summary>A counted cube of edge <see cref="CubeSize"/>, its centre at the object's position.</summary>
+    public GameObject Cube(Color color, string materialName)
+    {
+        var cube = Shapes.Add("Cube", PrimitiveType.Cube, new Material(color, materialName));
+        cube.transform.localScale = new Vector3(CubeSize);
+        AddCubeParts(cube);
+        return cube;
+    }
+
+    /// <summary>The picture builder's pixel: a counted cube its builder tints and shrinks to a quarter.</summary>
+    public GameObject PictureCube()
+    {
+        var cube = Shapes.Add("Pixel", PrimitiveType.Cube, new Material(Color.White, "Pixel"));
+        cube.transform.localScale = new Vector3(CubeSize);
+        AddCubeParts(cube);
+        return cube;
+    }
+
+    void AddCubeParts(GameObject cube)
+    {
+        cube.AddComponent<BoxCollider>().isTrigger = true;
+        cube.AddComponent<AudioSource>().clip = _pop;
+        cube.AddComponent<ImageCube>();
+    }
+
+    /// <summary>An enemy standing on its object's position, facing its +Z.</summary>
+    public GameObject Enemy() => BuildEnemy<Enemy>("Enemy", Color.FromHex("#D2473B"));
+
+    /// <summary>A sidestepping enemy with its jump volume 1.5 in front of it, across the boomerang's way.</summary>
+    public GameObject SidestepEnemy()
+    {
+        var root = BuildEnemy<Enemy_sidestep>("Sidestepping enemy", Color.FromHex("#8E4FC2"));
+        var volume = root.CreateChild("Jump volume");
+        volume.transform.localPosition = new Vector3(0, 0.9f, 1.5f);
+        var box = volume.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(2.6f, 1.8f, 1.0f);
+        volume.AddComponent<EnemyJumpCollider>()._enemyCollider = root.GetComponent<CapsuleCollider>()!;
+        root.GetComponent<Enemy_sidestep>()!._jumpCollider = box;
+        return root;
+    }
+
+    GameObject BuildEnemy<T>(string name, Color shirt) where T : Enemy, new()
+    {
+        var root = GameObject.CreateTemplate(name);
+        root.AddComponent<Animator>();
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.isTrigger = true;
+        capsule.radius = 0.38f;
+        capsule.height = 1.8f;
+        capsule.center = new Vector3(0, 0.9f, 0);
+        var figure = Figure.Build(root, shirt, Color.FromHex("#F1C27D"), Color.FromHex("#3B3B58"));
+        var pose = root.AddComponent<EnemyPose>();
+        pose.figure = figure.root;
+        pose.catchingShoulder = figure.rightShoulder;
+        root.AddComponent<T>()._boomerang = Shapes.HeldBoomerang(figure.rightHand, _wood);
+        return root;
+    }
+
+    /// <summary>
+    /// A barrel standing on its object's position; its cube blast is a sphere of radius 2.6 and its enemy blast a
+    /// box 6 × 3 × 6, both on unscaled children with the tags the targets know.
+    /// </summary>
+    public GameObject Barrel()
+    {
+        var barrel = Shapes.Add("Barrel", PrimitiveType.Cylinder, new Material(Color.FromHex("#C0392B"), "Barrel"));
+        var scale = new Vector3(0.8f, 0.5f, 0.8f);
+        barrel.transform.localScale = scale;
+        barrel.AddComponent<CapsuleCollider>().isTrigger = true;
+        barrel.AddComponent<AudioSource>().clip = _bang;
+
+        var unscale = Vector3.One / scale;
+        var cubeBlast = Child(barrel, "Blast", ExplosionBarrel.CubeBlastTag, unscale);
+        var sphere = cubeBlast.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        var enemyBlast = Child(barrel, "Enemy blast", ExplosionBarrel.EnemyBlastTag, unscale);
+        var box = enemyBlast.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(6, 3, 6);
+
+        var fx = Child(barrel, "Explosion effect", GameObject.DefaultTag, unscale).AddComponent<ParticleSystem>();
+        fx.playOnAwake = false;
+        fx.burstCount = 90;
+        fx.lifetime = 0.9f;
+        fx.startSpeed = 6f;
+        fx.speedSpread = 3f;
+        fx.startSize = 0.55f;
+        fx.endSize = 0.15f;
+        fx.startColor = Color.FromHex("#FFD35A");
+        fx.endColor = new Color(0.25f, 0.22f, 0.2f, 0f);
+        fx.gravityModifier = 0.4f;
+
+        var component = barrel.AddComponent<ExplosionBarrel>();
+        component._explosion = sphere;
+        component._explosionForEnemies = box;
+        component._explosionRadius = 2.6f;
+        component._explosionFX = fx;
+        return barrel;
+    }
+
+    static GameObject Child(GameObject parent, string name, string tag, Vector3 scale)
+    {
+        var child = parent.CreateChild(name);
+        child.tag = tag;
+        child.transform.localScale = scale;
+        return child;
+    }
+
+    /// <summary>A block of edge 1 that bursts into 125 pieces of its own material.</summary>
+    public GameObject Block()
+    {
+        var block = Shapes.Add("Block", PrimitiveType.Cube, new Material(Color.FromHex("#E0A458"), "Sandstone"));
+        block.AddComponent<BoxCollider>().isTrigger = true;
+        block.AddComponent<Explosion>();
+        return block;
+    }
+}
