@@ -10,10 +10,10 @@ namespace Content.Gameplay;
 public static class BoomerangMesh
 {
     const int Segments = 16;
-    const float HalfSpan = 0.34f;     // elbow to tip along X
-    const float Bend = 0.14f;         // how far the tips sweep back from the elbow
-    const float Width = 0.11f;
-    const float Thickness = 0.035f;
+    const float HalfSpan = 0.42f;     // elbow to tip along X
+    const float Bend = 0.17f;         // how far the tips sweep back from the elbow
+    const float Width = 0.14f;
+    const float Thickness = 0.045f;
 
     static Mesh? s_shared;
 

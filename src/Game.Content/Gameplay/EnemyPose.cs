@@ -11,7 +11,7 @@ public sealed class EnemyPose : Behaviour, IPoseDriver
 {
     public Transform figure = null!;          // authored: pivot at the feet
     public Transform catchingShoulder = null!; // authored
-    public float jumpDistance = 1.8f;         // authored: sideways, along the enemy's own +X
+    public float jumpDistance = 1.3f;         // authored: sideways, along the enemy's own +X
     public float jumpHeight = 0.9f;           // authored
     public float jumpSeconds = 0.45f;         // authored
 

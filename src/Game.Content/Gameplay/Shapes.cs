@@ -22,7 +22,7 @@ public static class Shapes
     public static GameObject HeldBoomerang(Transform hand, Material wood)
     {
         var boomerang = Add("Boomerang", BoomerangMesh.shared, wood, hand.gameObject);
-        boomerang.transform.localPosition = new Vector3(0, 0, 0.3f);
+        boomerang.transform.localPosition = new Vector3(0, 0, 0.38f);
         boomerang.transform.localEulerAngles = new Vector3(0, -90, 0);
         return boomerang;
     }

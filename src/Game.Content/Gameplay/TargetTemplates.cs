@@ -13,7 +13,7 @@ public sealed class TargetTemplates
 
     readonly AudioClip _pop = GameplaySounds.Pop();
     readonly AudioClip _bang = GameplaySounds.Bang();
-    readonly Material _wood = new(Color.FromHex("#C9772E"), "Wood");
+    readonly Material _wood = new(Color.FromHex("#FF9F1C"), "Wood");
 
     public Material wood => _wood;
 
@@ -99,15 +99,16 @@ public sealed class TargetTemplates
 
         var fx = Child(barrel, "Explosion effect", GameObject.DefaultTag, unscale).AddComponent<ParticleSystem>();
         fx.playOnAwake = false;
+        // Solid sparks that shrink away rather than fade, so they stay bright over the grass.
         fx.burstCount = 90;
-        fx.lifetime = 0.9f;
-        fx.startSpeed = 6f;
-        fx.speedSpread = 3f;
-        fx.startSize = 0.55f;
-        fx.endSize = 0.15f;
-        fx.startColor = Color.FromHex("#FFD35A");
-        fx.endColor = new Color(0.25f, 0.22f, 0.2f, 0f);
-        fx.gravityModifier = 0.4f;
+        fx.lifetime = 0.65f;
+        fx.startSpeed = 5f;
+        fx.speedSpread = 2.5f;
+        fx.startSize = 0.5f;
+        fx.endSize = 0f;
+        fx.startColor = Color.FromHex("#FFE066");
+        fx.endColor = Color.FromHex("#E8432E");
+        fx.gravityModifier = 0.5f;
 
         var component = barrel.AddComponent<ExplosionBarrel>();
         component._explosion = sphere;

@@ -19,8 +19,8 @@ public sealed class SandboxScene : SceneDefinition
     public override void Build()
     {
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.transform.position = new Vector3(0, 10.5f, -7f);
-        camera.transform.LookAt(new Vector3(0, 0, 6.5f));
+        camera.transform.position = new Vector3(0, 8.5f, -5f);
+        camera.transform.LookAt(new Vector3(0, 0, 7.2f));
         camera.fieldOfView = 60;
 
         var sun = new GameObject("Sun").AddComponent<Light>();
@@ -65,7 +65,7 @@ public sealed class SandboxScene : SceneDefinition
 
         Place(templates.Barrel(), level, new Vector3(3.0f, 0.5f, 7.0f));
         Place(templates.Enemy(), level, new Vector3(4.2f, 0, 9.5f), facingPlayer: true);
-        Place(templates.SidestepEnemy(), level, new Vector3(-3.8f, 0, 9.0f), facingPlayer: true);
+        Place(templates.SidestepEnemy(), level, new Vector3(-3.0f, 0, 9.6f), facingPlayer: true);
         Place(templates.Block(), level, new Vector3(-2.6f, 0.5f, 6.0f));
         BuildPicture(templates, level);
     }

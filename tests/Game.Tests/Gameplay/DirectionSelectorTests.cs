@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 
 namespace Game.Tests.Gameplay;
 
@@ -50,6 +51,19 @@ public class DirectionSelectorTests
 
         f.Gesture(-100, -500);
         Assert.Equal((0, 0), (changes, releases));
+        Assert.Equal(new Vector2(1, 3), f.selector.EllipseConstants);
+    }
+
+    [Fact]
+    public void A_drag_is_measured_in_canvas_units_so_a_smaller_window_shapes_the_same_lap()
+    {
+        using var f = new ThrowerFixture();
+        Screen.SetSize(540, 960);
+        f.rt.Step();
+        PointerInput.Press(ThrowerFixture.PressPoint / 2);
+        PointerInput.MoveTo((ThrowerFixture.PressPoint + new Vector2(100, -300)) / 2);
+        f.rt.Step();
+
         Assert.Equal(new Vector2(1, 3), f.selector.EllipseConstants);
     }
 }
