@@ -69,7 +69,15 @@ public static class App
             script = script,
             screenshotFolder = options.screenshotDir,
         }, runtime);
-        host.Run();
+        try
+        {
+            host.Run();
+        }
+        catch (NoDisplayException e)
+        {
+            errors.WriteLine($"BoomerangLap: {e.Message}");
+            return ExitFailed;
+        }
         return host.succeeded ? ExitOk : ExitFailed;
     }
 }

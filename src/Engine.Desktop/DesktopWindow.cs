@@ -16,11 +16,15 @@ public sealed class DesktopWindow : IDisposable
     public DesktopWindow(string title, int width, int height, string screenshotFolder)
     {
         _screenshotFolder = screenshotFolder;
+        // raylib carries on after a failed start of its window system and then crashes, so look first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new NoDisplayException("There is no display to open the window on (DISPLAY is not set); run with --headless or under xvfb-run.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("The window could not be opened (is a display available?).");
+            throw new NoDisplayException("The window could not be opened.");
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(TargetFramesPerSecond);
         // Escape is the game's back key, not a way to close the window.

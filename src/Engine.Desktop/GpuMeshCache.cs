@@ -11,31 +11,41 @@ public sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>The GPU copy of a mesh, or null for one that cannot be drawn (empty, or too many vertices for 16-bit indices).</summary>
     public GpuMesh? Get(Engine.Mesh mesh)
     {
-        if (_cache.TryGet(mesh, out var gpu))
-        {
-            if (gpu.version != mesh.version)
-            {
-                Raylib.UnloadMesh(gpu.mesh);
-                Upload(mesh, gpu);
-            }
+        bool known = _cache.TryGet(mesh, out var gpu);
+        if (known && gpu.version == mesh.version)
             return gpu;
-        }
         if (mesh.vertexCount == 0 || mesh.triangles.Length == 0)
             return null;
-        if (mesh.vertexCount > ushort.MaxValue)
+        if (Problem(mesh) is { } problem)
         {
             if (_refused.Add(mesh))
-                Log.Error($"Mesh '{mesh.name}' has {mesh.vertexCount} vertices; at most {ushort.MaxValue} can be drawn.");
+                Log.Error($"Mesh '{mesh.name}' is not drawn: {problem}.");
             return null;
         }
-        gpu = new GpuMesh();
+        if (known)
+            Raylib.UnloadMesh(gpu.mesh);
+        else
+        {
+            gpu = new GpuMesh();
+            _cache.Add(mesh, gpu);
+        }
         Upload(mesh, gpu);
-        _cache.Add(mesh, gpu);
         return gpu;
     }
 
     /// <summary>Called once per drawn frame.</summary>
     public void EndFrame() => _cache.EndFrame();
+
+    /// <summary>What keeps a mesh from being drawn: too many vertices for 16-bit indices, or triangles left pointing past vertices that were cut.</summary>
+    static string? Problem(Engine.Mesh mesh)
+    {
+        if (mesh.vertexCount > ushort.MaxValue)
+            return $"it has {mesh.vertexCount} vertices, at most {ushort.MaxValue} can be drawn";
+        foreach (int index in mesh.triangles)
+            if (index >= mesh.vertexCount)
+                return $"a triangle refers to vertex {index} of {mesh.vertexCount}";
+        return null;
+    }
 
     static void Upload(Engine.Mesh source, GpuMesh target)
     {

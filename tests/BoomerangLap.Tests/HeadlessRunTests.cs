@@ -59,4 +59,27 @@ public class HeadlessRunTests
         Assert.Contains("no scene named 'Nope'", errors.ToString());
         Directory.Delete(folder, recursive: true);
     }
+
+    [Fact]
+    public void Without_a_display_the_window_run_fails_cleanly_instead_of_crashing()
+    {
+        var saved = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        var folder = Path.Combine(Path.GetTempPath(), "boomerang-lap-tests", Guid.NewGuid().ToString("N"));
+        var errors = new StringWriter();
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+
+            Assert.Equal(App.ExitFailed, App.Start(["--frames", "1", "--data-dir", folder, "--scene", "Demo"], new StringWriter(), errors));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", saved.Item1);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", saved.Item2);
+        }
+        Assert.Contains("--headless", errors.ToString());
+        Assert.True(File.Exists(Path.Combine(folder, Runtime.SettingsFileName)), "the engine is still shut down");
+        Directory.Delete(folder, recursive: true);
+    }
 }
