@@ -1,0 +1,71 @@
+using Engine;
+
+namespace Quokka.UI;
+
+/// <summary>
+/// Switches the panels of one screen by their keys. The panels are those active below this object when it is
+/// created; a switch closes the current full-screen panel completely before it opens the next one, and the next one
+/// becomes current only once it has opened. Pop-ups opened with <see cref="PopupCanvas"/> are never current.
+/// </summary>
+public sealed class TweeningCanvasController : Behaviour
+{
+    /// <summary>Registered panels by key; filled once when the controller is created.</summary>
+    public Dictionary<string, TweeningCanvas> tweeningCanvasDict { get; } = new();
+
+    /// <summary>The full-screen panel the next switch closes; it changes only when a switch has finished opening.</summary>
+    public TweeningCanvas? currentCanvas { get; private set; }
+
+    protected override void OnCreate()
+    {
+        foreach (var canvas in GetComponentsInChildren<TweeningCanvas>(includeInactive: true))
+        {
+            if (!ActiveBelowThis(canvas.transform))
+                continue;
+            if (canvas.defaultCanvas)
+                currentCanvas = canvas;
+            if (!tweeningCanvasDict.TryAdd(canvas.key, canvas))
+                Log.Error($"Screen '{name}': the panel '{canvas.name}' repeats the key \"{canvas.key}\" of '{tweeningCanvasDict[canvas.key].name}' and is not registered.");
+        }
+    }
+
+    // While a tree is being activated, the creation steps of a parent run before its children are marked active,
+    // so activity is read from each object's own flag up to this one.
+    bool ActiveBelowThis(Transform panel)
+    {
+        for (Transform? t = panel; t is not null && t != transform; t = t.parent)
+            if (!t.gameObject.activeSelf)
+                return false;
+        return true;
+    }
+
+    public void PopupCanvas(string key)
+    {
+        if (tweeningCanvasDict.TryGetValue(key, out var canvas))
+            canvas.Open(null);
+    }
+
+    public void CloseCanvas(string key) => CloseCanvas(key, null);
+
+    /// <summary>Closes the panel of <paramref name="key"/>; <paramref name="callback"/> runs once it has closed, and never for a key that is not registered.</summary>
+    public void CloseCanvas(string key, Action? callback)
+    {
+        if (tweeningCanvasDict.TryGetValue(key, out var canvas))
+            canvas.Close(callback);
+    }
+
+    /// <summary>
+    /// Closes the current panel, then opens the one of <paramref name="key"/>, looked up when the close has finished,
+    /// and makes it current when it has opened. Without a current panel nothing happens; with an unknown key the
+    /// current panel closes and stays current.
+    /// </summary>
+    public void SwitchCanvas(string key)
+    {
+        if (!currentCanvas)
+            return;
+        currentCanvas!.Close(() =>
+        {
+            if (tweeningCanvasDict.TryGetValue(key, out var next))
+                next.Open(() => currentCanvas = next);
+        });
+    }
+}
