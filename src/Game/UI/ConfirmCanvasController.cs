@@ -26,12 +26,16 @@ public class ConfirmCanvasController : Behaviour
 
     public virtual void Confirm()
     {
+        if (_answered)
+            return;
         ButtonClick.Forward();
         Answer(true);
     }
 
     public virtual void Cancel()
     {
+        if (_answered)
+            return;
         ButtonClick.Back();
         Answer(false);
     }
@@ -41,7 +45,7 @@ public class ConfirmCanvasController : Behaviour
 
     void Answer(bool answer)
     {
-        if (!tweeningCanvas || _answered)
+        if (!tweeningCanvas)
             return;
         _answered = true;
         tweeningCanvas!.Close(() =>

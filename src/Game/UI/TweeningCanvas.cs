@@ -37,9 +37,13 @@ public class TweeningCanvas : Behaviour
     public AuthoredEvent closeBeganEvent = new();
     public AuthoredEvent closeEndedEvent = new();
 
+    bool _openedOrClosed;
+
+    // A screen may open its panel before the panel's own first frame (its controller starts first); hiding the
+    // content then would leave an opening panel invisible, so only a panel nobody has opened or closed takes its default.
     protected override void OnStart()
     {
-        if (HasContent())
+        if (!_openedOrClosed && HasContent())
             contentGroup.gameObject.SetActive(defaultCanvas);
     }
 
@@ -57,6 +61,7 @@ public class TweeningCanvas : Behaviour
     /// <summary>Shows the panel; <paramref name="callback"/> runs when the content has faded in and accepts touches (0.25 s).</summary>
     public void Open(Action? callback)
     {
+        _openedOrClosed = true;
         if (!HasContent())
             return;
         contentGroup.alpha = 0f;
@@ -79,6 +84,7 @@ public class TweeningCanvas : Behaviour
     /// </summary>
     public void Close(Action? callback)
     {
+        _openedOrClosed = true;
         if (!HasContent())
             return;
         contentGroup.TweenAlpha(0f, ContentFadeDuration).SetDelay(closeDuration + closeDelay).SetRealTime()

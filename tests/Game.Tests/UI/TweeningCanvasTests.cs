@@ -283,4 +283,22 @@ public sealed class TweeningCanvasTests : IDisposable
         Assert.False(closed);
         Assert.True(panel.contentGroup.alpha > 0f);
     }
+
+    [Fact]
+    public void Panels_set_to_sound_click_at_pitch_one_on_opening_and_at_a_lower_random_pitch_on_closing()
+    {
+        var clicks = new ClickRecorder();
+        var silent = StartedPanel();
+        var sounding = StartedPanel(configure: p => (p.openSFX, p.closeSFX) = (true, true));
+
+        silent.Open(null);
+        silent.Close(null);
+        Assert.Empty(clicks.pitches);
+        sounding.Open(null);
+        sounding.Close(null);
+
+        Assert.Equal(2, clicks.pitches.Length);
+        Assert.Equal(1f, clicks.pitches[0]);
+        Assert.InRange(clicks.pitches[1], 0.6f, 0.8f);
+    }
 }
