@@ -118,6 +118,10 @@ public sealed class RoutineScheduler
         Schedule(routine, routine.body.Current);
     }
 
+    // A lambda here would capture the pattern variable, and the compiler would then create its closure on every
+    // call of Schedule, whatever was yielded: every frame of every routine would allocate.
+    static Func<bool> Negated(Func<bool> condition) => () => !condition();
+
     void Schedule(Routine routine, object? yielded)
     {
         var time = _runtime.Time;
@@ -147,7 +151,7 @@ public sealed class RoutineScheduler
                 break;
             case WaitWhile w:
                 routine.wait = RoutineWait.Condition;
-                routine.condition = () => !w.condition();
+                routine.condition = Negated(w.condition);
                 break;
             case Routine other:
                 routine.wait = RoutineWait.Routine;
