@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Diagnosers;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Engine;
@@ -27,6 +28,7 @@ public class CubeFrameBenchmark
         {
             AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithWarmupCount(3).WithIterationCount(10));
             AddColumn(new FramesPerSecondColumn());
+            AddDiagnoser(MemoryDiagnoser.Default);
         }
     }
 

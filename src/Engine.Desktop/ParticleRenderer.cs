@@ -18,8 +18,10 @@ public sealed class ParticleRenderer
         if (simulation is null)
             return _instances;
         var turn = Matrix4x4.CreateFromQuaternion(cameraRotation);
-        foreach (var system in simulation.systems)
+        var systems = simulation.systems;
+        for (int s = 0; s < systems.Count; s++)
         {
+            var system = systems[s];
             int count = system.particleCount;
             for (int i = 0; i < count; i++)
             {

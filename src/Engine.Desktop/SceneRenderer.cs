@@ -36,8 +36,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         _shader.Begin(viewProjection, lightDirection, lightColor, new Vector3(ambient.r, ambient.g, ambient.b));
-        foreach (var mesh in _list.opaqueMeshes)
-            DrawBatch(mesh, _list.InstancesOf(mesh));
+        var opaque = _list.opaqueMeshes;
+        for (int i = 0; i < opaque.Count; i++)
+            DrawBatch(opaque[i], _list.InstancesOf(opaque[i]));
         DrawTransparent();
         DrawParticles(camera, viewProjection, lightDirection);
         LitShader.End();
@@ -70,8 +71,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         Rlgl.DisableDepthMask();
         Engine.Mesh? current = null;
-        foreach (var item in transparent)
+        for (int i = 0; i < transparent.Count; i++)
         {
+            var item = transparent[i];
             if (!ReferenceEquals(item.mesh, current) && current is not null)
             {
                 DrawBatch(current, _run);

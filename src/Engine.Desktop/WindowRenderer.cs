@@ -29,8 +29,9 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
     {
         Raylib.BeginDrawing();
         var cameras = RenderRegistry.Current.cameras;
-        foreach (var camera in cameras)
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             if (camera.targetTexture is null || _targets.Get(camera.targetTexture) is not { } target)
                 continue;
             Raylib.BeginTextureMode(target);
@@ -38,8 +39,9 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
             Raylib.EndTextureMode();
         }
         bool drewWindow = false;
-        foreach (var camera in cameras)
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             if (camera.targetTexture is not null)
                 continue;
             _scene.Draw(camera, _window.width, _window.height);

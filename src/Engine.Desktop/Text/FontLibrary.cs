@@ -8,16 +8,16 @@ namespace Engine.Desktop;
 public sealed class FontLibrary : IDisposable
 {
     readonly List<FontFace> _loaded = new();
-    readonly Dictionary<string, TrueTypeFont?> _byKey = new();
+    readonly Dictionary<(FontRole, string), TrueTypeFont?> _byKey = new();
     FontFace? _latin, _chinese;
     bool _searched, _warned;
 
     /// <summary>The font for an engine font (the Latin one for none), or null for raylib's built-in font.</summary>
-    public TrueTypeFont? For(Engine.Font? font)
+    public TrueTypeFont? For(Engine.Font? font) => Resolve(font?.role ?? FontRole.Latin, font?.family ?? "");
+
+    TrueTypeFont? Resolve(FontRole role, string family)
     {
-        var role = font?.role ?? FontRole.Latin;
-        string family = font?.family ?? "";
-        string key = $"{role}|{family}";
+        var key = (role, family);
         if (_byKey.TryGetValue(key, out var cached))
             return cached;
         FindSystemFaces();

@@ -27,8 +27,9 @@ public sealed class Camera : Behaviour
         {
             var cameras = RenderRegistry.Current.cameras;
             Camera? fallback = null;
-            foreach (var camera in cameras)
+            for (int i = 0; i < cameras.Count; i++)
             {
+                var camera = cameras[i];
                 if (camera.CompareTag(MainCameraTag))
                     return camera;
                 if (fallback is null && camera.targetTexture is null)
