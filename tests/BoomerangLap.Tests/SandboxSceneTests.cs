@@ -32,7 +32,7 @@ public class SandboxSceneTests
         Assert.Equal(6 + 62, IconFilling._countOfCubes);   // six cubes and the heart's pixels
         Assert.NotNull(GameObject.Find("Level/Block"));
         Assert.NotNull(GameObject.Find("Level/Barrel"));
-        var enemy = EngineObject.FindObjectsOfType<Enemy>().Single(e => e.GetType() == typeof(Enemy));
+        var enemy = EngineObject.FindObjectsOfType<Enemy>().Single(e => e.GetType() == typeof(Enemy) && e.transform.position.X > 3);
 
         PointerInput.Press(Screen(540, 700));
         rt.Step();

@@ -7,6 +7,7 @@ namespace Content;
 /// <summary>
 /// A playground for the boomerang without the framework: the character facing +Z with the camera behind and above
 /// it, and one small level — counted cubes, both kinds of enemy, a barrel, a bursting block and a pixel picture.
+/// Nothing ends the level here: a caught boomerang still comes back at the end of its lap.
 /// Started with "--scene Sandbox".
 /// </summary>
 public sealed class SandboxScene : SceneDefinition
@@ -64,7 +65,8 @@ public sealed class SandboxScene : SceneDefinition
             Place(templates.Cube(Color.FromHex(hex), name), level, at);
 
         Place(templates.Barrel(), level, new Vector3(3.0f, 0.5f, 7.0f));
-        Place(templates.Enemy(), level, new Vector3(4.2f, 0, 9.5f), facingPlayer: true);
+        Place(templates.Enemy(), level, new Vector3(4.2f, 0, 9.5f), facingPlayer: true);   // within the barrel's reach
+        Place(templates.Enemy(), level, new Vector3(0.4f, 0, 13.3f), facingPlayer: true);  // only the longest laps reach it
         Place(templates.SidestepEnemy(), level, new Vector3(-3.0f, 0, 9.6f), facingPlayer: true);
         Place(templates.Block(), level, new Vector3(-2.6f, 0.5f, 6.0f));
         BuildPicture(templates, level);
