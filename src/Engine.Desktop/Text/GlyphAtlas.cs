@@ -9,7 +9,7 @@ namespace Engine.Desktop;
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
-    const int PageSize = 1024;
+    public const int PageSize = 1024;
     const int MaxPages = 4;
     const int Padding = 1;
 

@@ -3,7 +3,11 @@ using Raylib_cs;
 
 namespace Engine.Desktop;
 
-/// <summary>Draws text labels: lines broken to the label's width, aligned in its rectangle, glyphs from the atlas.</summary>
+/// <summary>
+/// Draws text labels: lines broken to the label's width and aligned in its rectangle, laid out in the label's own
+/// canvas units and carried to the screen by its transform, so labels turn and scale with their parents (the
+/// names on a spinning wheel). Glyphs come from the atlas, rasterized at the size they show on screen.
+/// </summary>
 public sealed class TextRenderer : IDisposable
 {
     readonly FontLibrary _fonts = new();
@@ -14,10 +18,12 @@ public sealed class TextRenderer : IDisposable
     public void Draw(Engine.Text label, int screenHeight)
     {
         string text = label.text;
-        float size = label.pixelFontSize;
-        if (string.IsNullOrEmpty(text) || size < 1f || label.finalColor.a <= 0f)
+        float size = label.fontSize;
+        float pixelSize = label.pixelFontSize;
+        if (string.IsNullOrEmpty(text) || size <= 0f || pixelSize < 1f || label.finalColor.a <= 0f)
             return;
-        var rect = label.rectTransform.screenRect;
+        var rect = label.rectTransform.canvasRect;
+        var toScreen = label.rectTransform.localToScreen;
         var font = _fonts.For(label.font);
         TextLayout.Layout(text, size, rect.width, label.wrap, font ?? (IGlyphMetrics)_builtIn, _lines);
         float lineHeight = size * label.lineSpacing;
@@ -40,29 +46,61 @@ public sealed class TextRenderer : IDisposable
                 1 => rect.center.X - line.width / 2,
                 _ => rect.xMax - line.width,
             };
-            float lineTop = screenHeight - (top - i * lineHeight);
+            float lineTop = top - i * lineHeight;
             if (font is null)
-                Raylib.DrawTextEx(Raylib.GetFontDefault(), text.Substring(line.start, line.length), new Vector2(x, lineTop), size, size * BuiltInFontMetrics.SpacingPerPixel, color);
+            {
+                var at = Vector2.Transform(new Vector2(x, lineTop), toScreen);
+                Raylib.DrawTextEx(Raylib.GetFontDefault(), text.Substring(line.start, line.length), new Vector2(at.X, screenHeight - at.Y),
+                    pixelSize, pixelSize * BuiltInFontMetrics.SpacingPerPixel, color);
+            }
             else
-                DrawLine(font, text, line, x, lineTop + font.ascentPerPixel * size, size, color);
+                DrawLine(font, text, line, new Vector2(x, lineTop - font.ascentPerPixel * size), size, pixelSize, toScreen, screenHeight, color);
         }
     }
 
-    void DrawLine(TrueTypeFont font, string text, TextLine line, float x, float baseline, float size, Raylib_cs.Color color)
+    /// <summary>One line from its pen position on the baseline, in the label's canvas units (y up).</summary>
+    void DrawLine(TrueTypeFont font, string text, TextLine line, Vector2 pen, float size, float pixelSize, Matrix3x2 toScreen, int screenHeight, Raylib_cs.Color color)
     {
         for (int i = line.start; i < line.start + line.length; i++)
         {
             char c = text[i];
             var (face, glyphIndex) = font.Resolve(c);
-            var glyph = _atlas.Get(face, glyphIndex, size);
+            var glyph = _atlas.Get(face, glyphIndex, pixelSize);
             if (glyph.page >= 0)
             {
                 float scale = size / glyph.bucket;
-                var target = new Rectangle(x + glyph.offsetX * scale, baseline + glyph.offsetY * scale, glyph.source.Width * scale, glyph.source.Height * scale);
-                Raylib.DrawTexturePro(_atlas.Page(glyph.page), glyph.source, target, Vector2.Zero, 0, color);
+                float left = pen.X + glyph.offsetX * scale;
+                float upper = pen.Y - glyph.offsetY * scale;
+                var min = new Vector2(left, upper - glyph.source.Height * scale);
+                var max = new Vector2(left + glyph.source.Width * scale, upper);
+                DrawGlyph(_atlas.Page(glyph.page), glyph.source, min, max, toScreen, screenHeight, color);
             }
-            x += font.Advance(c, size);
+            pen.X += font.Advance(c, size);
         }
+    }
+
+    static void DrawGlyph(Raylib_cs.Texture2D page, Rectangle source, Vector2 min, Vector2 max, Matrix3x2 toScreen, int screenHeight, Raylib_cs.Color color)
+    {
+        const float texel = 1f / GlyphAtlas.PageSize;
+        float u0 = source.X * texel, u1 = (source.X + source.Width) * texel;
+        float v0 = source.Y * texel, v1 = (source.Y + source.Height) * texel;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(page.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Corner(new Vector2(min.X, max.Y), u0, v0, toScreen, screenHeight);
+        Corner(min, u0, v1, toScreen, screenHeight);
+        Corner(new Vector2(max.X, min.Y), u1, v1, toScreen, screenHeight);
+        Corner(max, u1, v0, toScreen, screenHeight);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Corner(Vector2 canvas, float u, float v, Matrix3x2 toScreen, int screenHeight)
+    {
+        var screen = Vector2.Transform(canvas, toScreen);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(screen.X, screenHeight - screen.Y);
     }
 
     public void Dispose()

@@ -40,6 +40,12 @@ public static class DemoUi
         fill.rectTransform.Stretch();
         var percent = AddText(panel.gameObject, "Percent", "0%", latin, 44, TextAnchor.MiddleLeft);
         Place(percent.rectTransform, new Vector2(0, 0), new Vector2(830, 60), new Vector2(120, 60), new Vector2(0, 0));
+        var badge = AddImage(panel.gameObject, "Badge", panelSprite, new Color(0.9f, 0.25f, 0.3f));
+        Place(badge.rectTransform, new Vector2(1, 1), new Vector2(20, 20), new Vector2(190, 80), new Vector2(1, 1));
+        badge.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.3f);
+        var badgeText = AddText(badge.gameObject, "Badge Text", "NEW! 新", latin, 44, TextAnchor.MiddleCenter);
+        badgeText.rectTransform.Stretch();
+
         var progress = panel.gameObject.AddComponent<DemoProgress>();
         progress.fill = fill;
         progress.label = percent;
