@@ -77,17 +77,21 @@ public class BoomerangFlightTests
     }
 
     [Theory]
-    [InlineData(1f, 72, 9)]
-    [InlineData(0.25f, 288, 36)]
-    public void Game_time_sets_the_lap_duration_and_the_spin(float timeScale, int lapFrames, int quarterTurnFrames)
+    [InlineData(1f, 72, 9, 0f)]
+    [InlineData(0.25f, 288, 36, 0f)]
+    [InlineData(1f, 72, 9, 90f)]   // a fly-start point turned to lay the boomerang flat: Euler angles at their pole
+    public void Game_time_sets_the_lap_duration_and_the_spin(float timeScale, int lapFrames, int quarterTurnFrames, float pitch)
     {
         using var f = new ThrowerFixture();
+        f.flyStart.localEulerAngles = new Vector3(pitch, 0, 0);
         Time.timeScale = timeScale;
         var boomerang = Launch(f, 100, -200);
 
-        // The spin is ten times the lap rate: 90° of turn for 9° of lap.
+        // The spin is ten times the lap rate, about the vertical: a quarter turn for 9° of lap.
         f.rt.Step(quarterTurnFrames - 1, Dt);
-        Assert.Equal(90f, boomerang.transform.eulerAngles.Y, 0.01f);
+        var turn = boomerang.transform.rotation * Quaternion.Inverse(f.flyStart.rotation);
+        LapGeometryTests.AssertClose(-Vector3.UnitZ, Vector3.Transform(Vector3.UnitX, turn), 1e-3f);
+        LapGeometryTests.AssertClose(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, turn), 1e-3f);
 
         int frames = quarterTurnFrames;
         while (!f.thrower.IsBoomerangInHand && frames < 2 * lapFrames)
