@@ -1,10 +1,12 @@
+using Content.Shop;
 using Quokka.Manager;
 
 namespace Content.Settings;
 
 /// <summary>
 /// Boomerang Lap's settings asset: the fixed values here, the tables designers edit (categories, switches,
-/// currencies, daily reward, spin wheel) in Settings/game-settings.json, built into the assembly.
+/// currencies, daily reward, spin wheel) in Settings/game-settings.json and the shop in Settings/shop-items.json,
+/// both built into the assembly.
 /// Switch types in that file are the numbers of <see cref="SwitcherType"/>.
 /// </summary>
 public static class BoomerangSettings
@@ -21,6 +23,7 @@ public static class BoomerangSettings
             gameSceneName = "Game",
         };
         GameSettingsTables.Read(EmbeddedText.Read(TablesResource), TablesResource)?.ApplyTo(settings);
+        settings.shopItems = BoomerangShop.Create();
         return settings;
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Quokka.Shop;
 
 namespace Quokka.Manager;
 
@@ -14,6 +15,8 @@ public sealed class GameSettings : Asset
     public CategoryInfo[] gameCategory = [];
     public Switcher[] switchers = [];
     public Currency[] currencies = [];
+    /// <summary>The shop catalogue; empty means no shop manager and the shop counts as off.</summary>
+    public ItemCategory[] shopItems = [];
     public DailyReward? dailyRewardSetting;
     public SpinWheel? spinWheelSetting;
     public string adsHostZhUrl = DefaultAdsHostUrl;

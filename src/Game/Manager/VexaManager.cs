@@ -2,6 +2,7 @@ using Engine;
 using Quokka.Bridge;
 using Quokka.GameSave;
 using Quokka.Localization;
+using Quokka.Shop;
 using Quokka.Utils;
 
 namespace Quokka.Manager;
@@ -21,6 +22,7 @@ public sealed class VexaManager : Singleton<VexaManager>
     public int level { get; set; }
 
     public static LocalizationManager? localizationManager { get; private set; }
+    public static ShopManager? shopManager { get; private set; }
     public static GameSaveManager? gameSaveManager { get; private set; }
     public static WebRequest? webRequest { get; private set; }
 
@@ -28,6 +30,7 @@ public sealed class VexaManager : Singleton<VexaManager>
     public string? adsChannel => gameSettings?.adsChannel;
     public CategoryInfo[]? gameCategory => gameSettings?.gameCategory;
     public Currency[] currencies => gameSettings?.currencies ?? [];
+    public ItemCategory[] shopItems => gameSettings?.shopItems ?? [];
     public string? mainScene => gameSettings?.mainSceneName;
     public string? gameScene => gameSettings?.gameSceneName;
 
@@ -80,6 +83,7 @@ public sealed class VexaManager : Singleton<VexaManager>
     void CreateSubManagers()
     {
         localizationManager = GetComponentInChildren<LocalizationManager>(includeInactive: true);
+        shopManager = shopItems.Length > 0 ? gameObject.AddComponent<ShopManager>() : null;
         gameSaveManager = gameObject.AddComponent<GameSaveManager>();
         webRequest = gameObject.AddComponent<WebRequest>();
     }
@@ -114,8 +118,7 @@ public sealed class VexaManager : Singleton<VexaManager>
             return false;
         return type switch
         {
-            // No shop catalogue exists in this build, and without one the shop counts as off.
-            SwitcherType.SHOP => false,
+            SwitcherType.SHOP => gameSettings.IsSwitcherOn(type) && gameSettings.shopItems is { Length: > 0 },
             SwitcherType.SPIN_WHEEL => gameSettings.IsSwitcherOn(type) && gameSettings.spinWheelSetting?.rewardCurrencies is { Length: > 0 },
             SwitcherType.DAILY_REWARD => gameSettings.IsSwitcherOn(type) && gameSettings.dailyRewardSetting?.rewardCurrencies is { Length: > 0 },
             _ => gameSettings.IsSwitcherOn(type),

@@ -31,14 +31,17 @@ public partial class ShippedTablesTests
     }
 
     [Fact]
-    public void Both_tables_load_hold_the_same_keys_every_framework_key_and_every_category_name()
+    public void Both_tables_load_hold_the_same_keys_every_framework_key_and_every_category_and_shop_name()
     {
         var english = Loaded(Language.ENGLISH);
         var chinese = Loaded(Language.CHINESE);
+        var settings = BoomerangSettings.Create();
 
         Assert.Equal(english.Keys.Order(), chinese.Keys.Order());
         Assert.All(s_frameworkKeys, key => Assert.Contains(key, english.Keys));
-        Assert.All(BoomerangSettings.Create().gameCategory, category => Assert.Contains(category.categoryName, english.Keys));
+        Assert.All(settings.gameCategory, category => Assert.Contains(category.categoryName, english.Keys));
+        Assert.All(settings.shopItems, category => Assert.Contains(category.name, english.Keys));
+        Assert.All(settings.shopItems.SelectMany(c => c.items), item => Assert.Contains(item.id, english.Keys));
         Assert.Equal("金币不足", chinese["LOCALIZATION_KEY_NOT_ENOUGH_COIN"]);
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.Testing;
 using Quokka.Manager;
+using Quokka.Shop;
 using static Game.Tests.Manager.ManagerFixture;
 
 namespace Game.Tests.Manager;
@@ -22,7 +23,9 @@ public class SettingsAndSwitchesTests
     [InlineData(SwitcherType.SPIN_WHEEL, true, Content.Empty, false)]
     [InlineData(SwitcherType.SPIN_WHEEL, true, Content.None, false)]
     [InlineData(SwitcherType.SPIN_WHEEL, false, Content.Filled, false)]
-    [InlineData(SwitcherType.SHOP, true, Content.None, false)]
+    [InlineData(SwitcherType.SHOP, true, Content.Filled, true)]
+    [InlineData(SwitcherType.SHOP, true, Content.Empty, false)]
+    [InlineData(SwitcherType.SHOP, false, Content.Filled, false)]
     public void IsOn_needs_the_switch_and_for_content_features_their_content(SwitcherType type, bool switchValue, Content content, bool expected)
     {
         using var rt = TestRuntime.Create();
@@ -33,6 +36,7 @@ public class SettingsAndSwitchesTests
             int count = content == Content.Filled ? 1 : 0;
             settings.dailyRewardSetting = new DailyReward { rewardCurrencies = new RewardCurrency[count] };
             settings.spinWheelSetting = new SpinWheel { rewardCurrencies = new SpinRewardCurrency[count] };
+            settings.shopItems = [.. Enumerable.Range(0, count).Select(_ => new ItemCategory { name = "SHOP" })];
         }
         VexaManager manager = CreateManager(rt, settings);
 

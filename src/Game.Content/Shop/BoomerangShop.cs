@@ -1,0 +1,99 @@
+using System.Numerics;
+using System.Text.Json;
+using Content.Gameplay;
+using Engine;
+using Quokka.Shop;
+
+namespace Content.Shop;
+
+/// <summary>
+/// Boomerang Lap's shop: the items of Settings/shop-items.json, each with an icon and a model drawn by code in
+/// its colours. Gold unlocks once the first gate of the first category is open ("category-0" above 0), starry on
+/// the third day played; the throw power is upgraded with coins.
+/// </summary>
+public static class BoomerangShop
+{
+    public const string TablesResource = "Settings/shop-items.json";
+
+    const int IconSize = 96;
+
+    public static ItemCategory[] Create() => Build(EmbeddedText.Read(TablesResource), TablesResource);
+
+    /// <summary>
+    /// The categories of a catalogue text. Names the rows lack are reported (usually a typo); an item of an unknown
+    /// kind is reported and left out; a text that cannot be read gives no shop after an error.
+    /// </summary>
+    public static ItemCategory[] Build(string json, string source)
+    {
+        ShopTables tables;
+        try
+        {
+            foreach (string problem in JsonRecordMembers.Compare(json, typeof(ShopTables)))
+            {
+                if (problem.StartsWith("unknown", StringComparison.Ordinal))
+                    Log.Warning($"Shop file {source}: {problem} (ignored).");
+            }
+            tables = JsonRecord.FromJson<ShopTables>(json);
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"Shop file {source} cannot be read: {e.Message} The game runs without a shop.");
+            return [];
+        }
+        return [.. (tables.categories ?? []).OfType<ShopCategoryRow>().Select(row => Category(row, source))];
+    }
+
+    static ItemCategory Category(ShopCategoryRow row, string source)
+    {
+        Item[] items = [.. (row.items ?? []).OfType<ShopItemRow>().Select(item => Item(item, source)).OfType<Item>()];
+        return new ItemCategory { name = row.name, sprite = items.FirstOrDefault()?.sprite, items = items };
+    }
+
+    static Item? Item(ShopItemRow row, string source)
+    {
+        Item? item = Kind(row);
+        if (item is null)
+        {
+            Log.Error($"Shop file {source}: item '{row.id}' has the unknown kind '{row.kind}' and is left out.");
+            return null;
+        }
+        Color body = Color.FromHex(row.color), trim = Color.FromHex(row.accent);
+        item.name = row.id;
+        item.id = row.id;
+        item.defaultItem = row.defaultItem;
+        item.sprite = Icon(row.id, body, trim);
+        item.itemPrefab = Shapes.Add(row.id, BoomerangMesh.shared, new Material(body, row.id));
+        return item;
+    }
+
+    static Item? Kind(ShopItemRow row) => row.kind switch
+    {
+        "PURCHASE" => Purchasable(row, ItemPurchasable.Type.PURCHASE),
+        "IAP" => Purchasable(row, ItemPurchasable.Type.IAP),
+        "PROGRESS" => Unlockable(row, ItemUnlockable.Type.PROGRESS),
+        "STARS" => Unlockable(row, ItemUnlockable.Type.STARS),
+        "USER_PREF" => Unlockable(row, ItemUnlockable.Type.USER_PREF),
+        "LOGINS" => Unlockable(row, ItemUnlockable.Type.LOGINS),
+        "UPGRADE" => new ItemUpgradable { currencyIndex = row.currencyIndex, basePrice = row.basePrice, scaleFactor = row.scaleFactor, growAmount = row.growAmount },
+        _ => null,
+    };
+
+    static ItemPurchasable Purchasable(ShopItemRow row, ItemPurchasable.Type type) =>
+        new() { type = type, currencyIndex = row.currencyIndex, cost = row.cost };
+
+    static ItemUnlockable Unlockable(ShopItemRow row, ItemUnlockable.Type type) =>
+        new() { type = type, key = row.key ?? "", threshold = row.threshold };
+
+    /// <summary>A V-shaped boomerang with a shaded body, a trim stud at the elbow and one on each tip.</summary>
+    static Sprite Icon(string name, Color body, Color trim)
+    {
+        Vector2[] outline = [new(6, 30), new(48, 80), new(90, 30), new(76, 18), new(48, 54), new(20, 18)];
+        return new TexturePainter(IconSize, IconSize)
+            .Clear(Color.Clear)
+            .Polygon(outline, Brush.Linear(new Vector2(48, 18), new Vector2(48, 80), body, Color.Lerp(body, Color.Black, 0.3f)))
+            .Circle(new Vector2(48, 66), 7, trim)
+            .Circle(new Vector2(16, 26), 5, trim)
+            .Circle(new Vector2(80, 26), 5, trim)
+            .ToSprite(name);
+    }
+}
