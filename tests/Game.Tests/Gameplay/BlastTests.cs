@@ -130,4 +130,21 @@ public class BlastTests
         rt.Advance(0.5f, TargetScene.Step);
         Assert.Empty(EngineObject.FindObjectsOfType<TimeToOff>());
     }
+
+    [Theory]
+    [InlineData(1f, 5f)]
+    [InlineData(0.25f, 20f)]   // slow motion stretches it
+    public void A_piece_switches_off_after_five_seconds_of_game_time(float timeScale, float realSeconds)
+    {
+        using var rt = LevelState.FreshRuntime();
+        var piece = new GameObject("Piece").AddComponent<TimeToOff>();
+        Time.timeScale = timeScale;
+        rt.Step(1, TargetScene.Step);
+
+        // Physics steps come every 0.02 s of game time, so the switch lands within a step of the five seconds.
+        rt.Advance(realSeconds - 0.2f, TargetScene.Step);
+        Assert.True(piece.gameObject.activeSelf);
+        rt.Advance(0.4f, TargetScene.Step);
+        Assert.False(piece.gameObject.activeSelf);
+    }
 }
