@@ -21,7 +21,11 @@ public class ItemUnlockable : Item
 
     public float threshold;
 
-    /// <summary>Read afresh every time, so the item unlocks the moment its measure gets there.</summary>
+    /// <summary>
+    /// Read afresh every time, so the item unlocks the moment its measure gets there. An item given away before
+    /// that (a reward, a random unlock, an activation) is owned too: otherwise the prize would be lost and the
+    /// same item offered again.
+    /// </summary>
     public override bool unlocked
     {
         get
@@ -29,6 +33,8 @@ public class ItemUnlockable : Item
             GameSaveManager? saveManager = VexaManager.gameSaveManager;
             if (save is null || !saveManager)
                 return false;
+            if (save.unlocked)
+                return true;
             return type switch
             {
                 Type.PROGRESS => VexaManager.IsInstanceExists && (float)VexaManager.instance.progress >= threshold,

@@ -82,6 +82,22 @@ public class ItemStateTests
     }
 
     [Fact]
+    public void An_unlockable_item_given_away_before_its_threshold_is_owned_and_no_longer_the_first_locked_one()
+    {
+        using var rt = TestRuntime.Create();
+        ItemUnlockable starry = Unlockable("starry", ItemUnlockable.Type.LOGINS, 30f);
+        Item hat = Plain("hat");
+        StartShop(rt, Category("C", starry, hat));
+        Assert.Same(starry, VexaManager.shopManager!.FindFirstLockedItem());
+
+        starry.SetEnable(true, false);   // as the daily reward's grand prize does
+
+        Assert.True(starry.unlocked);
+        Assert.True(starry.notable);
+        Assert.Same(hat, VexaManager.shopManager.FindFirstLockedItem());
+    }
+
+    [Fact]
     public void Without_a_save_manager_items_stay_unbound_read_as_not_owned_and_change_nothing()
     {
         using var rt = TestRuntime.Create();
