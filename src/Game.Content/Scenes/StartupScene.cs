@@ -1,5 +1,6 @@
 using Content.Audio;
 using Content.Localization;
+using Content.Screens;
 using Content.Settings;
 using Engine;
 using Quokka.Localization;
@@ -9,12 +10,15 @@ namespace Content;
 
 /// <summary>
 /// Build index 0, where the app starts: the framework's manager with the settings asset, the UI canvas every
-/// framework screen is created under, the localization child and the sound objects. The manager loads the menu scene on its first frame.
+/// framework screen is created under, the message and toast pop-ups, the localization child and the sound objects. The manager loads the menu scene on its first frame.
 /// </summary>
 public sealed class StartupScene : SceneDefinition
 {
     public override string name => "Startup";
     public override int buildIndex => 0;
+
+    /// <summary>The manager's screens draw above the canvases of the scenes (order 0); the message and the toast above them.</summary>
+    public const int ScreensSortingOrder = 10;
 
     public override void Build()
     {
@@ -23,6 +27,9 @@ public sealed class StartupScene : SceneDefinition
         VexaManager manager = root.AddComponent<VexaManager>();
         manager.gameSettings = BoomerangSettings.Create();
         manager.UICanvas = root.CreateChild("UICanvas").AddComponent<Canvas>();
+        manager.UICanvas.sortingOrder = ScreensSortingOrder;
+        EngineObject.Instantiate(MessageScreen.CreateTemplate().gameObject, root.transform);
+        EngineObject.Instantiate(ToastScreen.CreateTemplate().gameObject, root.transform);
         LocalizationTables.Assign(root.CreateChild("Localization").AddComponent<LocalizationManager>());
         GameAudio.Build(root);
         root.SetActive(true);

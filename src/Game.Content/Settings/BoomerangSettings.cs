@@ -1,12 +1,13 @@
 using Content.Shop;
+using Content.Screens;
 using Quokka.Manager;
 
 namespace Content.Settings;
 
 /// <summary>
-/// Boomerang Lap's settings asset: the fixed values here, the tables designers edit (categories, switches,
-/// currencies, daily reward, spin wheel) in Settings/game-settings.json and the shop in Settings/shop-items.json,
-/// both built into the assembly.
+/// Boomerang Lap's settings asset: the fixed values and the screen templates here, the tables designers edit
+/// (categories, switches, currencies, daily reward, spin wheel) in Settings/game-settings.json and the shop in
+/// Settings/shop-items.json, both built into the assembly.
 /// Switch types in that file are the numbers of <see cref="SwitcherType"/>.
 /// </summary>
 public static class BoomerangSettings
@@ -21,6 +22,10 @@ public static class BoomerangSettings
             gameId = "boomerang-lap",
             mainSceneName = "Main",
             gameSceneName = "Game",
+            confirmUnlockLevelScreenPrefab = ConfirmScreen.UnlockLevel(),
+            confirmRemoveAdsScreenPrefab = ConfirmScreen.RemoveAds(),
+            confirmSpinWheelScreenPrefab = ConfirmScreen.SpinWheel(),
+            tutorialScreenPrefab = TutorialScreen.CreateTemplate(),
         };
         GameSettingsTables.Read(EmbeddedText.Read(TablesResource), TablesResource)?.ApplyTo(settings);
         settings.shopItems = BoomerangShop.Create();

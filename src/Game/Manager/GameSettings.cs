@@ -1,5 +1,6 @@
 using Engine;
 using Quokka.Shop;
+using Quokka.UI;
 
 namespace Quokka.Manager;
 
@@ -12,6 +13,10 @@ public sealed class GameSettings : Asset
     public string gameId = "";
     public string mainSceneName = "Main";
     public string gameSceneName = "Game";
+    public ConfirmCanvasController? confirmUnlockLevelScreenPrefab;
+    public ConfirmCanvasController? confirmRemoveAdsScreenPrefab;
+    public ConfirmCanvasController? confirmSpinWheelScreenPrefab;
+    public TutorialController? tutorialScreenPrefab;
     public CategoryInfo[] gameCategory = [];
     public Switcher[] switchers = [];
     public Currency[] currencies = [];

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Content.Localization;
+using Engine;
+using Quokka.Localization;
+using Quokka.UI;
+
+namespace Content.UI;
+
+/// <summary>
+/// Builds the elements of the game's screens on a 1080 × 1920 portrait canvas: images, labels (localized by key,
+/// showing the English text until the localization has loaded or when there is none), buttons and placement.
+/// </summary>
+public static class UiKit
+{
+    public const float TitleSize = 60f;
+    public const float BodySize = 44f;
+    public const float ButtonLabelSize = 50f;
+
+    static readonly Font s_latin = new("Latin", FontRole.Latin);
+
+    /// <summary>Titles and button labels; a Chinese text in it falls back to the Chinese face.</summary>
+    public static readonly Font Bold = new("Latin Bold", FontRole.Latin, "sans:bold");
+
+    public static Image Image(GameObject parent, string name, Sprite? sprite, Color color, bool raycastTarget = false)
+    {
+        var image = parent.CreateChild(name).AddComponent<Image>();
+        image.sprite = sprite;
+        image.type = sprite is { hasBorder: true } ? ImageType.Sliced : ImageType.Simple;
+        image.color = color;
+        image.raycastTarget = raycastTarget;
+        return image;
+    }
+
+    /// <summary>A text that is not localized, such as one a script fills in.</summary>
+    public static Text Text(GameObject parent, string name, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, Font? font = null)
+    {
+        var label = parent.CreateChild(name).AddComponent<Text>();
+        label.text = text;
+        label.font = font ?? s_latin;
+        label.fontSize = size;
+        label.color = color;
+        label.alignment = alignment;
+        label.raycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A text that shows the localized value of <paramref name="key"/>.</summary>
+    public static Text Label(GameObject parent, string name, string key, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var label = Text(parent, name, LocalizationTables.EnglishText(key), size, color, alignment);
+        label.gameObject.AddComponent<LocalizedText>().key = key;
+        return label;
+    }
+
+    /// <summary>A raised button whose click calls <paramref name="method"/> (public, no arguments) on <paramref name="target"/>.</summary>
+    public static Button Button(GameObject parent, string name, string labelKey, Color color, EngineObject target, string method)
+    {
+        var image = Image(parent, name, UiSprites.button, color, raycastTarget: true);
+        var button = image.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        button.onClick.AddCall(target, method);
+        var label = Label(image.gameObject, "Label", labelKey, ButtonLabelSize, UiPalette.ButtonLabel);
+        label.font = Bold;
+        label.rectTransform.Stretch();
+        label.rectTransform.anchoredPosition = new Vector2(0, 4);   // centred on the face, above the lip
+        return button;
+    }
+
+    /// <summary>A panel on <paramref name="root"/> with its content group on a child filling it, hidden until the panel opens.</summary>
+    public static TweeningCanvas Panel(GameObject root)
+    {
+        var panel = root.AddComponent<TweeningCanvas>();
+        var content = root.CreateChild("Content");
+        Fill(content);
+        panel.contentGroup = content.AddComponent<UIGroup>();
+        panel.contentGroup.alpha = 0f;
+        content.SetActive(false);   // nothing shows, not even for a frame, before the panel opens
+        return panel;
+    }
+
+    /// <summary>Anchors the rectangle at one point of its parent (the pivot there too unless given).</summary>
+    public static RectTransform Place(Component element, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var rect = RectTransform.Require(element.gameObject);
+        rect.anchorMin = rect.anchorMax = anchor;
+        rect.pivot = pivot ?? anchor;
+        rect.anchoredPosition = position;
+        rect.sizeDelta = size;
+        return rect;
+    }
+
+    /// <summary>Fills the parent, less <paramref name="inset"/> on every side.</summary>
+    public static RectTransform Fill(GameObject element, float inset = 0f)
+    {
+        var rect = RectTransform.Require(element);
+        rect.Stretch();
+        rect.sizeDelta = new Vector2(-2 * inset);
+        return rect;
+    }
+
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+}

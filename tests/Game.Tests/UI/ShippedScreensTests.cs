@@ -1,0 +1,79 @@
+using Content;
+using Content.Localization;
+using Content.Settings;
+using Engine;
+using Engine.Testing;
+using Quokka.Localization;
+using Quokka.UI;
+using static Game.Tests.UI.PanelFixture;
+
+namespace Game.Tests.UI;
+
+public sealed class ShippedScreensTests : IDisposable
+{
+    readonly TestRuntime _rt = TestRuntime.Create(language: SystemLanguage.ChineseSimplified);
+
+    public void Dispose() => _rt.Dispose();
+
+    static Button ButtonNamed(string name) => GameObject.Find(name)!.GetComponent<Button>()!;
+
+    [Fact]
+    public void Every_screen_template_is_set_and_every_label_key_is_in_the_tables()
+    {
+        var settings = BoomerangSettings.Create();
+        ConfirmCanvasController?[] templates =
+            [settings.confirmUnlockLevelScreenPrefab, settings.confirmRemoveAdsScreenPrefab, settings.confirmSpinWheelScreenPrefab, settings.tutorialScreenPrefab];
+
+        Assert.All(templates, Assert.NotNull);
+        Assert.IsType<TutorialController>(settings.tutorialScreenPrefab);
+        var keys = templates.SelectMany(t => t!.GetComponentsInChildren<LocalizedText>(includeInactive: true)).Select(l => l.key).ToArray();
+        Assert.Contains("TUTORIAL_STEP_TARGETS", keys);
+        Assert.All(keys, key => Assert.NotEqual(key, LocalizationTables.EnglishText(key)));
+    }
+
+    [Theory]
+    [InlineData("YesButton", true)]
+    [InlineData("NoButton", false)]
+    public void The_buttons_of_a_shipped_confirmation_answer_it(string button, bool expected)
+    {
+        var canvas = new GameObject("UICanvas").AddComponent<Canvas>();
+        var screen = EngineObject.Instantiate(BoomerangSettings.Create().confirmRemoveAdsScreenPrefab!, canvas.transform);
+        bool? answer = null;
+        screen.Setup(a => answer = a);
+        _rt.Seconds(0.5f);
+
+        ButtonNamed(button).Click();
+        _rt.Seconds(1f);
+
+        Assert.Equal(expected, answer);
+        Assert.False(screen);
+    }
+
+    [Fact]
+    public void The_gallery_shows_the_confirmation_and_toast_in_chinese_then_the_tutorial_then_a_message()
+    {
+        SceneCatalog.RegisterAll(_rt.Runtime.Scenes);
+        _rt.LoadScene("PopupGallery");
+        _rt.Seconds(1f);
+
+        var confirm = Assert.Single(EngineObject.FindObjectsOfType<ConfirmCanvasController>());
+        Assert.True(confirm.GetComponent<TweeningCanvas>()!.Touchable());
+        Assert.Equal("解锁关卡", GameObject.Find("Title")!.GetComponent<Text>()!.text);
+        var toast = ToastCanvasController.instance;
+        Assert.Equal("金币不足", toast.toastText.text);
+        Assert.Equal(FontRole.Chinese, toast.toastText.font!.role);
+
+        ButtonNamed("YesButton").Click();
+        _rt.Seconds(1f);
+        var tutorial = Assert.IsType<TutorialController>(Assert.Single(EngineObject.FindObjectsOfType<ConfirmCanvasController>()));
+        ButtonNamed("NextButton").Click();
+        ButtonNamed("NextButton").Click();
+        ButtonNamed("PlayButton").Click();
+        _rt.Seconds(1f);
+
+        Assert.False(tutorial);
+        var message = MessageCanvasController.instance;
+        Assert.True(message.tweeningCanvas.Touchable());
+        Assert.Equal("玩法说明", message.titleText.text);
+    }
+}
