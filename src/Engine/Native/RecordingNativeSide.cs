@@ -5,7 +5,7 @@ public sealed class RecordingNativeSide : INativeSide
 {
     readonly Lock _gate = new();
     readonly List<NativeCall> _calls = [];
-    readonly Dictionary<string, object?> _answers = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Func<IReadOnlyList<object?>, object?>> _answers = new(StringComparer.Ordinal);
     NativeCallbacks? _callbacks;
 
     /// <summary>A snapshot, oldest first.</summary>
@@ -19,10 +19,13 @@ public sealed class RecordingNativeSide : INativeSide
     }
 
     /// <summary>From now on, calls of <paramref name="method"/> answer <paramref name="value"/>; others answer null.</summary>
-    public void Answer(string method, object? value)
+    public void Answer(string method, object? value) => AnswerBy(method, _ => value);
+
+    /// <summary>From now on, calls of <paramref name="method"/> answer what <paramref name="answer"/> gives for their arguments.</summary>
+    public void AnswerBy(string method, Func<IReadOnlyList<object?>, object?> answer)
     {
         lock (_gate)
-            _answers[method] = value;
+            _answers[method] = answer;
     }
 
     public void Attach(NativeCallbacks callbacks) => _callbacks = callbacks;
@@ -31,8 +34,9 @@ public sealed class RecordingNativeSide : INativeSide
     {
         lock (_gate)
         {
-            _calls.Add(new NativeCall(method, [.. arguments]));
-            return _answers.GetValueOrDefault(method);
+            var call = new NativeCall(method, [.. arguments]);
+            _calls.Add(call);
+            return _answers.TryGetValue(method, out var answer) ? answer(call.arguments) : null;
         }
     }
 

@@ -1,4 +1,5 @@
 using Engine;
+using Quokka.Bridge;
 using Quokka.Shop;
 using Quokka.UI;
 
@@ -26,6 +27,7 @@ public sealed class GameSettings : Asset
     public SpinWheel? spinWheelSetting;
     public string adsHostZhUrl = DefaultAdsHostUrl;
     public string adsHostEnUrl = DefaultAdsHostUrl;
+    public AdsConfig? adsConfig;
     public string adsChannel = "";
     public string spreadHostZhUrl = DefaultSpreadHostUrl;
     public string spreadHostEnUrl = DefaultSpreadHostUrl;

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Engine;
+using Quokka.Analytics;
 using Quokka.Bridge;
 using Quokka.GameSave;
 using Quokka.Localization;
@@ -23,11 +25,14 @@ public sealed class VexaManager : Singleton<VexaManager>
 
     public static LocalizationManager? localizationManager { get; private set; }
     public static ShopManager? shopManager { get; private set; }
+    public static AdsManager? adsManager { get; private set; }
+    public static AnalyticsManager? analyticsManager { get; private set; }
     public static GameSaveManager? gameSaveManager { get; private set; }
     public static WebRequest? webRequest { get; private set; }
 
     public string? gameId => gameSettings?.gameId;
     public string? adsChannel => gameSettings?.adsChannel;
+    public AdsConfig? adsConfig => gameSettings?.adsConfig;
     public CategoryInfo[]? gameCategory => gameSettings?.gameCategory;
     public Currency[] currencies => gameSettings?.currencies ?? [];
     public ItemCategory[] shopItems => gameSettings?.shopItems ?? [];
@@ -62,12 +67,18 @@ public sealed class VexaManager : Singleton<VexaManager>
     {
         GameEvent.CategorySelected += OnCategorySelected;
         GameEvent.LevelSelected += OnLevelSelected;
+        GameEvent.LevelBegin += OnLevelBegin;
+        GameEvent.LevelComplete += OnLevelComplete;
+        GameEvent.LevelFail += OnLevelFail;
     }
 
     protected override void OnDisable()
     {
         GameEvent.CategorySelected -= OnCategorySelected;
         GameEvent.LevelSelected -= OnLevelSelected;
+        GameEvent.LevelBegin -= OnLevelBegin;
+        GameEvent.LevelComplete -= OnLevelComplete;
+        GameEvent.LevelFail -= OnLevelFail;
     }
 
     protected override void OnStart()
@@ -84,6 +95,8 @@ public sealed class VexaManager : Singleton<VexaManager>
     {
         localizationManager = GetComponentInChildren<LocalizationManager>(includeInactive: true);
         shopManager = shopItems.Length > 0 ? gameObject.AddComponent<ShopManager>() : null;
+        adsManager = gameObject.CreateChild(NativeCallbacks.ReceiverName).AddComponent<AdsManager>();
+        analyticsManager = gameObject.AddComponent<AnalyticsManager>();
         gameSaveManager = gameObject.AddComponent<GameSaveManager>();
         webRequest = gameObject.AddComponent<WebRequest>();
     }
@@ -91,6 +104,8 @@ public sealed class VexaManager : Singleton<VexaManager>
     void CountLaunch()
     {
         int playTimes = StoredSettings.GetInt(Constants.PREF_KEY_PLAY_TIMES, 1);
+        if (analyticsManager)
+            analyticsManager!.CustomEvent("playTimes", new Dictionary<string, string> { ["playTimes"] = playTimes.ToString(CultureInfo.InvariantCulture) });
         StoredSettings.SetInt(Constants.PREF_KEY_PLAY_TIMES, playTimes + 1);
     }
 
@@ -110,6 +125,28 @@ public sealed class VexaManager : Singleton<VexaManager>
     public void OnCategorySelected(int index) => category = index;
 
     public void OnLevelSelected(int index) => level = index;
+
+    public void OnLevelBegin()
+    {
+        if (reportsMissions)
+            analyticsManager!.MissionBegin(GetCurrentLevelName());
+    }
+
+    public void OnLevelComplete()
+    {
+        if (reportsMissions)
+            analyticsManager!.MissionComplete(GetCurrentLevelName());
+    }
+
+    public void OnLevelFail(string reason)
+    {
+        if (reportsMissions)
+            analyticsManager!.MissionFail(GetCurrentLevelName(), reason);
+    }
+
+    // A manager whose runtime was disposed without disabling it is still subscribed to the static events;
+    // it must not report levels to the live analytics manager.
+    bool reportsMissions => this && analyticsManager;
 
     /// <summary>The effective state of a feature: the switch, and for content features also their content.</summary>
     public bool IsOn(SwitcherType type)

@@ -26,7 +26,9 @@ public class VexaManagerTests
         Assert.True(VexaManager.gameSaveManager);
         Assert.Same(manager.gameObject, VexaManager.gameSaveManager!.gameObject);
         Assert.Same(manager.gameObject, VexaManager.webRequest!.gameObject);
-        Assert.Equal(["removeSlash"], native.calls.Select(c => c.method));
+        Assert.Same(manager.transform, VexaManager.adsManager!.transform.parent);
+        Assert.Same(manager.gameObject, VexaManager.analyticsManager!.gameObject);
+        Assert.Equal(["customEvent", "removeSlash"], native.calls.Select(c => c.method));   // the launch count, then the splash
         Assert.Equal(1, menuBuilt);
         Assert.Equal("Menu", SceneManager.GetActiveScene().name);
         Assert.True(manager);

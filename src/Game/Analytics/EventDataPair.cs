@@ -1,0 +1,7 @@
+namespace Quokka.Analytics;
+
+public sealed class EventDataPair
+{
+    public string key = "";
+    public string value = "";
+}
