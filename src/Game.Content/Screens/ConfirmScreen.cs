@@ -37,9 +37,9 @@ public static class ConfirmScreen
         var info = UiKit.Label(modal.card, "Info", infoKey, UiKit.BodySize, UiPalette.Body, TextAnchor.UpperCenter);
         UiKit.Place(info, UiKit.Top, new Vector2(0, -240), new Vector2(800, 220));
 
-        var no = UiKit.Button(modal.card, "NoButton", NoKey, UiPalette.Secondary, screen, nameof(ConfirmCanvasController.Cancel));
+        var no = UiKit.PopupButton(modal.card, "NoButton", NoKey, UiPalette.Secondary, screen, nameof(ConfirmCanvasController.Cancel));
         UiKit.Place(no, UiKit.Bottom, new Vector2(-215, 70), new Vector2(380, 140));
-        var yes = UiKit.Button(modal.card, "YesButton", YesKey, UiPalette.Primary, screen, nameof(ConfirmCanvasController.Confirm));
+        var yes = UiKit.PopupButton(modal.card, "YesButton", YesKey, UiPalette.Primary, screen, nameof(ConfirmCanvasController.Confirm));
         UiKit.Place(yes, UiKit.Bottom, new Vector2(215, 70), new Vector2(380, 140));
         return screen;
     }

@@ -30,7 +30,7 @@ public static class TutorialScreen
         var tutorial = modal.root.AddComponent<TutorialController>();
         modal.Title(TitleKey);
 
-        var skip = UiKit.Button(modal.card, "SkipButton", SkipKey, Color.Clear, tutorial, nameof(TutorialController.ComplateTutorial));
+        var skip = UiKit.PopupButton(modal.card, "SkipButton", SkipKey, Color.Clear, tutorial, nameof(TutorialController.ComplateTutorial));
         UiKit.Place(skip, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(180, 90));
         var skipLabel = skip.GetComponentInChildren<Text>(includeInactive: true)!;
         (skipLabel.fontSize, skipLabel.color) = (36f, UiPalette.Secondary);
@@ -54,15 +54,15 @@ public static class TutorialScreen
 
         bool last = index == s_steps.Length - 1;
         var forward = last
-            ? UiKit.Button(step, "PlayButton", PlayKey, UiPalette.Primary, tutorial, nameof(TutorialController.ComplateTutorial))
-            : UiKit.Button(step, "NextButton", NextKey, UiPalette.Primary, tutorial, nameof(TutorialController.NextStep));
+            ? UiKit.PopupButton(step, "PlayButton", PlayKey, UiPalette.Primary, tutorial, nameof(TutorialController.ComplateTutorial))
+            : UiKit.PopupButton(step, "NextButton", NextKey, UiPalette.Primary, tutorial, nameof(TutorialController.NextStep));
         if (index == 0)
         {
             UiKit.Place(forward, UiKit.Bottom, new Vector2(0, 70), new Vector2(500, 140));
             return step;
         }
         UiKit.Place(forward, UiKit.Bottom, new Vector2(215, 70), new Vector2(380, 140));
-        var back = UiKit.Button(step, "BackButton", BackKey, UiPalette.Secondary, tutorial, nameof(TutorialController.PrevStep));
+        var back = UiKit.PopupButton(step, "BackButton", BackKey, UiPalette.Secondary, tutorial, nameof(TutorialController.PrevStep));
         UiKit.Place(back, UiKit.Bottom, new Vector2(-215, 70), new Vector2(380, 140));
         return step;
     }

@@ -78,6 +78,17 @@ public static class UiKit
         return panel;
     }
 
+    /// <summary>
+    /// A button of a pop-up. Its panel makes it non-interactable only while fading in or out, so it keeps its colour
+    /// then instead of flashing the greyed look of a disabled control.
+    /// </summary>
+    public static Button PopupButton(GameObject parent, string name, string labelKey, Color color, EngineObject target, string method)
+    {
+        var button = Button(parent, name, labelKey, color, target, method);
+        button.disabledColor = button.normalColor;
+        return button;
+    }
+
     /// <summary>Anchors the rectangle at one point of its parent (the pivot there too unless given).</summary>
     public static RectTransform Place(Component element, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {

@@ -1,6 +1,7 @@
 using Content;
 using Content.Localization;
 using Content.Settings;
+using Content.UI;
 using Engine;
 using Engine.Testing;
 using Quokka.Localization;
@@ -62,6 +63,14 @@ public sealed class ShippedScreensTests : IDisposable
         var toast = ToastCanvasController.instance;
         Assert.Equal("金币不足", toast.toastText.text);
         Assert.Equal(FontRole.Chinese, toast.toastText.font!.role);
+        var drawn = CanvasSystem.current.graphics.ToList();
+        Assert.True(drawn.IndexOf(toast.toastText) > drawn.IndexOf(GameObject.Find("YesButton")!.GetComponent<Image>()!), "the toast is drawn over the screens");
+        var scene = new GameObject("Scene canvas").AddComponent<Canvas>();
+        UiKit.Fill(UiKit.Image(scene.gameObject, "Scene picture", null, Color.White).gameObject);
+        CanvasSystem.current.Refresh();
+        drawn = [.. CanvasSystem.current.graphics];
+        Assert.True(drawn.IndexOf(GameObject.Find("Scene picture")!.GetComponent<Image>()!) < drawn.IndexOf(GameObject.Find("Backdrop")!.GetComponent<Image>()!),
+            "a scene's canvas is drawn under the manager's screens");
 
         ButtonNamed("YesButton").Click();
         _rt.Seconds(1f);
