@@ -39,9 +39,9 @@ public sealed class ModalScreen
         var card = content.CreateChild("Card");
         UiKit.Place(card.AddComponent<RectTransform>(), UiKit.Centre, new Vector2(0, cardY), cardSize);
         panel.animatingGroup = card.AddComponent<UIGroup>();
-        var shadow = UiKit.Image(card, "Shadow", UiSprites.panel, UiPalette.CardShadow);
-        UiKit.Fill(shadow.gameObject).anchoredPosition = new Vector2(0, -14);
-        UiKit.Fill(UiKit.Image(card, "Face", UiSprites.panel, UiPalette.Card).gameObject);
+        var face = UiKit.Fill(UiKit.Image(card, "Face", UiSprites.card, UiPalette.Card).gameObject);
+        face.sizeDelta = new Vector2(0, UiSprites.CardShadowDrop);
+        face.anchoredPosition = new Vector2(0, -UiSprites.CardShadowDrop / 2f);
 
         (panel.openAnimationType, panel.openStartValue, panel.openEndValue) = (AnimationType.SCALE, 0.7f, 1f);
         (panel.openDuration, panel.openEase) = (OpenSeconds, Ease.OutBack);

@@ -7,7 +7,6 @@ public static class UiPalette
 {
     public static readonly Color Backdrop = new(0.04f, 0.05f, 0.12f, 0.62f);
     public static readonly Color Card = Color.FromHex("#FFF8EE");
-    public static readonly Color CardShadow = new(0f, 0f, 0f, 0.28f);
     public static readonly Color Title = Color.FromHex("#2B2D42");
     public static readonly Color Body = Color.FromHex("#555B6E");
     public static readonly Color Primary = Color.FromHex("#2FBF71");

@@ -12,11 +12,18 @@ public static class UiSprites
     public const int PanelRadius = 56;
     public const int ButtonRadius = 44;
     const int ButtonLip = 10;
+    public const int CardShadowDrop = 14;
 
-    static Sprite? s_panel, s_button, s_circle;
+    static Sprite? s_panel, s_card, s_button, s_circle;
 
     /// <summary>A rounded card.</summary>
     public static Sprite panel => s_panel ??= Rounded("Panel", PanelRadius);
+
+    /// <summary>
+    /// A rounded card with its shadow below it in the same picture, so a fading card shows one layer and no shadow
+    /// through its face. The image's rectangle includes the shadow's drop at the bottom.
+    /// </summary>
+    public static Sprite card => s_card ??= Card();
 
     /// <summary>A rounded button, a shade darker along its bottom edge so it reads as raised.</summary>
     public static Sprite button => s_button ??= RaisedButton();
@@ -30,6 +37,16 @@ public static class UiSprites
         return new TexturePainter(size, size)
             .RoundedRect(new Rect(0, 0, size, size), radius, Brush.Solid(Color.White))
             .ToSprite(name, new Vector4(radius + 2));
+    }
+
+    static Sprite Card()
+    {
+        int size = PanelRadius * 2 + 8;
+        var face = new Rect(0, 0, size, size);
+        return new TexturePainter(size, size + CardShadowDrop)
+            .RoundedRect(new Rect(0, CardShadowDrop, size, size), PanelRadius, Brush.Solid(Color.Black.WithAlpha(0.28f)))
+            .RoundedRect(face, PanelRadius, Brush.Solid(Color.White))
+            .ToSprite("Card", new Vector4(PanelRadius + 2, PanelRadius + 2 + CardShadowDrop, PanelRadius + 2, PanelRadius + 2));
     }
 
     static Sprite RaisedButton()
