@@ -28,7 +28,7 @@ public sealed class ModalScreen
     /// <summary>Where the screen's texts and buttons go.</summary>
     public GameObject card { get; }
 
-    public static ModalScreen Create(string name, Vector2 cardSize, float cardY = 0f)
+    public static ModalScreen Create(string name, Vector2 cardSize)
     {
         var root = GameObject.CreateTemplate(name);
         UiKit.Fill(root);
@@ -37,7 +37,7 @@ public sealed class ModalScreen
         UiKit.Fill(UiKit.Image(content, "Backdrop", null, UiPalette.Backdrop, raycastTarget: true).gameObject);
 
         var card = content.CreateChild("Card");
-        UiKit.Place(card.AddComponent<RectTransform>(), UiKit.Centre, new Vector2(0, cardY), cardSize);
+        UiKit.Place(card.AddComponent<RectTransform>(), UiKit.Centre, Vector2.Zero, cardSize);
         panel.animatingGroup = card.AddComponent<UIGroup>();
         var face = UiKit.Fill(UiKit.Image(card, "Face", UiSprites.card, UiPalette.Card).gameObject);
         face.sizeDelta = new Vector2(0, UiSprites.CardShadowDrop);
