@@ -14,6 +14,7 @@ public sealed class World
     List<EngineObject> _destroyQueue = new(32);
     List<EngineObject> _destroying = new(32);
     readonly List<GameObject> _subtree = new(64);
+    readonly Stack<List<GameObject>> _changedPool = new();
     bool _needsCompaction;
 
     internal World(Runtime runtime) => _runtime = runtime;
@@ -83,22 +84,48 @@ public sealed class World
 
     internal void OnParentChanged(GameObject go) => RefreshActivation(go);
 
-    /// <summary>Brings the cached active-in-hierarchy flags of a subtree up to date, running the hooks of what changed.</summary>
+    /// <summary>
+    /// Brings the cached active-in-hierarchy flags of a subtree up to date, then runs the hooks of what changed,
+    /// parents before children. Every flag is set before the first hook runs, so a creation step already sees
+    /// its children as active.
+    /// </summary>
     internal void RefreshActivation(GameObject go)
     {
         if (go.destroyed)
             return;
+        var changed = _changedPool.Count > 0 ? _changedPool.Pop() : new List<GameObject>();
+        MarkActivation(go, changed);
+        if (changed.Count > 0)
+        {
+            bool active = changed[0].activeInWorld;
+            foreach (var node in changed)
+                RunActivationHooks(node, active);
+        }
+        changed.Clear();
+        _changedPool.Push(changed);
+    }
+
+    static void MarkActivation(GameObject go, List<GameObject> changed)
+    {
         bool parentActive = go.transform.parent?.gameObject.activeInWorld ?? true;
         bool active = go.activeSelf && parentActive;
         if (active == go.activeInWorld)
             return;   // nothing below can change either
         go.activeInWorld = active;
+        changed.Add(go);
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            MarkActivation(children[i].gameObject, changed);
+    }
+
+    void RunActivationHooks(GameObject go, bool active)
+    {
         var components = go.components;
         int count = components.Count;
         for (int i = 0; i < count && i < components.Count; i++)
         {
-            if (go.activeInWorld != active)
-                return;   // a hook flipped the object back; that call has refreshed the subtree
+            if (go.destroyed || go.activeInWorld != active)
+                return;   // a hook flipped the object back; that change ran its own hooks
             var component = components[i];
             if (active)
             {
@@ -110,9 +137,6 @@ public sealed class World
             else if (component is Behaviour b)
                 Disable(b);
         }
-        var children = go.transform.children;
-        for (int i = 0; i < children.Count; i++)
-            RefreshActivation(children[i].gameObject);
     }
 
     internal void RunStarts()

@@ -17,25 +17,13 @@ public sealed class TweeningCanvasController : Behaviour
 
     protected override void OnCreate()
     {
-        foreach (var canvas in GetComponentsInChildren<TweeningCanvas>(includeInactive: true))
+        foreach (var canvas in GetComponentsInChildren<TweeningCanvas>())
         {
-            if (!ActiveBelowThis(canvas.transform))
-                continue;
             if (canvas.defaultCanvas)
                 currentCanvas = canvas;
             if (!tweeningCanvasDict.TryAdd(canvas.key, canvas))
                 Log.Error($"Screen '{name}': the panel '{canvas.name}' repeats the key \"{canvas.key}\" of '{tweeningCanvasDict[canvas.key].name}' and is not registered.");
         }
-    }
-
-    // While a tree is being activated, the creation steps of a parent run before its children are marked active,
-    // so activity is read from each object's own flag up to this one.
-    bool ActiveBelowThis(Transform panel)
-    {
-        for (Transform? t = panel; t is not null && t != transform; t = t.parent)
-            if (!t.gameObject.activeSelf)
-                return false;
-        return true;
     }
 
     public void PopupCanvas(string key)

@@ -131,6 +131,27 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_creation_step_sees_the_children_of_a_tree_being_activated_as_active()
+    {
+        using var rt = TestRuntime.Create();
+        var parent = new GameObject("Parent");
+        parent.SetActive(false);
+        var probe = parent.AddComponent<ChildProbe>();
+        parent.CreateChild("Child").AddComponent<Recorder>();
+
+        parent.SetActive(true);
+
+        Assert.Equal(1, probe.activeChildrenSeen);
+    }
+
+    sealed class ChildProbe : Behaviour
+    {
+        public int activeChildrenSeen = -1;
+
+        protected override void OnCreate() => activeChildrenSeen = GetComponentsInChildren<Recorder>().Length;
+    }
+
+    [Fact]
     public void A_destroyed_object_is_there_until_the_end_of_the_frame_and_absent_after()
     {
         using var rt = TestRuntime.Create();
