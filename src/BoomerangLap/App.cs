@@ -1,6 +1,7 @@
 using Content;
 using Engine;
 using Engine.Desktop;
+using NativeSide.Desktop;
 using Quokka.GameSave;
 
 namespace BoomerangLap;
@@ -49,9 +50,15 @@ public static class App
         return Run(options, script, errors);
     }
 
+    // Headless runs have no player to close an ad, so ads end by themselves as if watched.
+    static DesktopNativeSide? NativeSide(AppOptions options, string dataFolder) => options.noNative
+        ? null
+        : new DesktopNativeSide(new DesktopNativeSideSettings { dataFolder = dataFolder, fillRate = options.adFill, autoCloseSeconds = options.headless ? 6 : null });
+
     static int Run(AppOptions options, InputScript? script, TextWriter errors)
     {
-        var platform = Platform.CreateDesktop(options.dataDir, options.deviceId, options.language);
+        string dataFolder = options.dataDir ?? DataFolders.Default();
+        var platform = Platform.CreateDesktop(dataFolder, options.deviceId, options.language, NativeSide(options, dataFolder));
         using var runtime = new Runtime(platform);
         SceneCatalog.RegisterAll(runtime.Scenes);
         string scene = options.scene ?? SceneCatalog.firstScene;

@@ -20,6 +20,8 @@ public sealed record AppOptions
           --script FILE          drive the pointer and keys from an input script
           --screenshot-dir DIR   where the script's screenshots go (default: the data folder)
           --scene NAME           start in this scene
+          --no-native            run without the simulated native side (no ads, no analytics log)
+          --ad-fill R            chance in [0, 1] that a simulated ad network has an ad (default 1)
         """;
 
     public bool help { get; init; }
@@ -32,6 +34,8 @@ public sealed record AppOptions
     public string? script { get; init; }
     public string? screenshotDir { get; init; }
     public string? scene { get; init; }
+    public bool noNative { get; init; }
+    public double adFill { get; init; } = 1;
 
     /// <exception cref="FormatException">An unknown option, a missing or a bad value; the message says which.</exception>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -52,6 +56,8 @@ public sealed record AppOptions
                 "--script" => options with { script = Value(args, ref i) },
                 "--screenshot-dir" => options with { screenshotDir = Value(args, ref i) },
                 "--scene" => options with { scene = Value(args, ref i) },
+                "--no-native" => options with { noNative = true },
+                "--ad-fill" => options with { adFill = Chance(option, Value(args, ref i)) },
                 _ => throw new FormatException($"unknown option '{option}'"),
             };
         }
@@ -77,6 +83,11 @@ public sealed record AppOptions
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
             ? n
             : throw new FormatException($"{option} takes a whole number above 0, not '{value}'");
+
+    static double Chance(string option, string value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double p) && p >= 0 && p <= 1
+            ? p
+            : throw new FormatException($"{option} takes a number from 0 to 1, not '{value}'");
 
     static float PositiveSeconds(string option, string value) =>
         float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && float.IsFinite(s) && s > 0

@@ -10,13 +10,13 @@ public class AppOptionsTests
     {
         var options = AppOptions.Parse([
             "--data-dir", "/tmp/d", "--device-id", "abc", "--lang", "zh", "--headless", "--frames", "30",
-            "--fixed-dt", "0.02", "--script", "s.txt", "--screenshot-dir", "shots", "--scene", "Game",
+            "--fixed-dt", "0.02", "--script", "s.txt", "--screenshot-dir", "shots", "--scene", "Game", "--no-native", "--ad-fill", "0.25",
         ]);
 
         Assert.Equal(new AppOptions
         {
             dataDir = "/tmp/d", deviceId = "abc", language = SystemLanguage.ChineseSimplified, headless = true, frames = 30,
-            fixedDeltaTime = 0.02f, script = "s.txt", screenshotDir = "shots", scene = "Game",
+            fixedDeltaTime = 0.02f, script = "s.txt", screenshotDir = "shots", scene = "Game", noNative = true, adFill = 0.25,
         }, options);
     }
 
@@ -35,6 +35,7 @@ public class AppOptionsTests
     [InlineData("--fixed-dt takes seconds above 0, not 'NaN'", "--fixed-dt", "NaN")]
     [InlineData("--fixed-dt takes seconds above 0, not '0'", "--fixed-dt", "0")]
     [InlineData("--lang takes en or zh, not 'fr'", "--lang", "fr")]
+    [InlineData("--ad-fill takes a number from 0 to 1, not '1.5'", "--ad-fill", "1.5")]
     public void Bad_options_are_refused_with_a_reason(string reason, params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => AppOptions.Parse(args));

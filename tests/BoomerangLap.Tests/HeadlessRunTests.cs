@@ -49,6 +49,24 @@ public class HeadlessRunTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_simulated_native_side_logs_the_launch_to_the_analytics_file_unless_switched_off(bool noNative)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "boomerang-lap-tests", Guid.NewGuid().ToString("N"));
+        string[] args = ["--headless", "--frames", "30", "--data-dir", folder, .. noNative ? ["--no-native"] : Array.Empty<string>()];
+
+        Assert.Equal(App.ExitOk, App.Start(args, new StringWriter(), new StringWriter()));
+
+        string log = Path.Combine(folder, "analytics.jsonl");
+        if (noNative)
+            Assert.False(File.Exists(log));
+        else
+            Assert.Contains("\"event\":\"customEvent\",\"arguments\":[\"playTimes\"", File.ReadAllText(log));
+        Directory.Delete(folder, recursive: true);
+    }
+
     [Fact]
     public void An_unknown_scene_exits_with_2()
     {

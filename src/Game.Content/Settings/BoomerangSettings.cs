@@ -1,5 +1,7 @@
 using Content.Shop;
 using Content.Screens;
+using Engine;
+using Quokka.Bridge;
 using Quokka.Manager;
 
 namespace Content.Settings;
@@ -7,12 +9,14 @@ namespace Content.Settings;
 /// <summary>
 /// Boomerang Lap's settings asset: the fixed values and the screen templates here, the tables designers edit
 /// (categories, switches, currencies, daily reward, spin wheel) in Settings/game-settings.json and the shop in
-/// Settings/shop-items.json, both built into the assembly.
+/// Settings/shop-items.json, and the ads configuration shipped with the game in Settings/ads-config.json, all built into
+/// the assembly.
 /// Switch types in that file are the numbers of <see cref="SwitcherType"/>.
 /// </summary>
 public static class BoomerangSettings
 {
     public const string TablesResource = "Settings/game-settings.json";
+    public const string AdsResource = "Settings/ads-config.json";
 
     public static GameSettings Create()
     {
@@ -29,6 +33,7 @@ public static class BoomerangSettings
         };
         GameSettingsTables.Read(EmbeddedText.Read(TablesResource), TablesResource)?.ApplyTo(settings);
         settings.shopItems = BoomerangShop.Create();
+        settings.adsConfig = JsonRecord.FromJson<AdsConfig>(EmbeddedText.Read(AdsResource));
         return settings;
     }
 }

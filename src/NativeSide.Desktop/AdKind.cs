@@ -1,0 +1,9 @@
+namespace NativeSide.Desktop;
+
+public enum AdKind
+{
+    Banner,
+    Interstitial,
+    RewardedVideo,
+    Native,
+}
