@@ -17,6 +17,7 @@ public sealed class GameSettings : Asset
     public ConfirmCanvasController? confirmUnlockLevelScreenPrefab;
     public ConfirmCanvasController? confirmRemoveAdsScreenPrefab;
     public ConfirmCanvasController? confirmSpinWheelScreenPrefab;
+    public RewardScreenController? rewardScreenPrefab;
     public TutorialController? tutorialScreenPrefab;
     public CategoryInfo[] gameCategory = [];
     public Switcher[] switchers = [];

@@ -14,7 +14,7 @@ namespace Quokka.Manager;
 /// category and level, answers level questions, keeps the currencies in the save record and counts down
 /// the time without ads. It lives in the start-up scene and survives every scene load.
 /// </summary>
-public sealed class VexaManager : Singleton<VexaManager>
+public sealed partial class VexaManager : Singleton<VexaManager>
 {
     public GameSettings gameSettings = null!;
     public Canvas? UICanvas;
