@@ -4,7 +4,7 @@ namespace Engine;
 /// Replaces a file so that a reader, or the next launch after a crash or power loss mid-write,
 /// finds either the old contents or the new ones, never a torn mix.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     /// <exception cref="IOException">The file could not be written; the old one is left as it was.</exception>
     /// <exception cref="UnauthorizedAccessException">The file or its folder may not be written.</exception>

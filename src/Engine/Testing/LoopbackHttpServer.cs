@@ -34,6 +34,9 @@ public sealed class LoopbackHttpServer : IDisposable
     /// <summary>Status and body of the reply to a request; by default 200 and "ok".</summary>
     public Func<ReceivedHttpRequest, (int status, string body)> answer { get; set; } = _ => (200, "ok");
 
+    /// <summary>When set, answers instead of <see cref="answer"/> with a body of bytes (pictures, say) and its content type.</summary>
+    public Func<ReceivedHttpRequest, (int status, byte[] body, string contentType)>? answerBytes { get; set; }
+
     /// <summary>Read requests but never answer them, as a server that hangs does.</summary>
     public bool silent { get; set; }
 
@@ -106,9 +109,8 @@ public sealed class LoopbackHttpServer : IDisposable
                     await Task.Delay(Timeout.Infinite, _stop.Token);
                     return;
                 }
-                var (status, body) = answer(request);
-                byte[] content = Encoding.UTF8.GetBytes(body);
-                string head = $"HTTP/1.1 {status} {Reason(status)}\r\nContent-Type: text/html; charset=utf-8\r\nContent-Length: {content.Length}\r\nConnection: close\r\n\r\n";
+                var (status, content, contentType) = Reply(request);
+                string head = $"HTTP/1.1 {status} {Reason(status)}\r\nContent-Type: {contentType}\r\nContent-Length: {content.Length}\r\nConnection: close\r\n\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
                 await stream.WriteAsync(content);
                 await stream.FlushAsync();
@@ -118,6 +120,14 @@ public sealed class LoopbackHttpServer : IDisposable
                 // The client went away or refused the certificate: that is what some tests are about.
             }
         }
+    }
+
+    (int status, byte[] body, string contentType) Reply(ReceivedHttpRequest request)
+    {
+        if (answerBytes is { } binary)
+            return binary(request);
+        var (status, body) = answer(request);
+        return (status, Encoding.UTF8.GetBytes(body), "text/html; charset=utf-8");
     }
 
     static async Task<ReceivedHttpRequest> Read(Stream stream)

@@ -1,6 +1,7 @@
 using Engine;
 using Quokka.Bridge;
 using Quokka.Shop;
+using Quokka.Spread;
 using Quokka.UI;
 
 namespace Quokka.Manager;
@@ -18,6 +19,7 @@ public sealed class GameSettings : Asset
     public ConfirmCanvasController? confirmRemoveAdsScreenPrefab;
     public ConfirmCanvasController? confirmSpinWheelScreenPrefab;
     public RewardScreenController? rewardScreenPrefab;
+    public SpreadViewController? spreadViewScreenPrefab;
     public TutorialController? tutorialScreenPrefab;
     public CategoryInfo[] gameCategory = [];
     public Switcher[] switchers = [];
@@ -32,6 +34,10 @@ public sealed class GameSettings : Asset
     public string adsChannel = "";
     public string spreadHostZhUrl = DefaultSpreadHostUrl;
     public string spreadHostEnUrl = DefaultSpreadHostUrl;
+    public MarketInfo? marketInfo;
+
+    /// <summary>The promoted app shipped with the game, shown until the cross-promotion server names another.</summary>
+    public SpreadConfig? spreadConfig;
 
     /// <summary>Built by <see cref="Init"/>, never authored.</summary>
     [NonSerialized]

@@ -5,6 +5,7 @@ using Quokka.Bridge;
 using Quokka.GameSave;
 using Quokka.Localization;
 using Quokka.Shop;
+using Quokka.Spread;
 using Quokka.Utils;
 
 namespace Quokka.Manager;
@@ -29,12 +30,15 @@ public sealed partial class VexaManager : Singleton<VexaManager>
     public static AnalyticsManager? analyticsManager { get; private set; }
     public static GameSaveManager? gameSaveManager { get; private set; }
     public static WebRequest? webRequest { get; private set; }
+    public static SpreadManager? spreadManager { get; private set; }
 
     public string? gameId => gameSettings?.gameId;
     public string? adsChannel => gameSettings?.adsChannel;
     public AdsConfig? adsConfig => gameSettings?.adsConfig;
     public CategoryInfo[]? gameCategory => gameSettings?.gameCategory;
     public Currency[] currencies => gameSettings?.currencies ?? [];
+    public MarketInfo? marketInfo => gameSettings?.marketInfo;
+    public SpreadConfig? spreadConfig => gameSettings?.spreadConfig;
     public ItemCategory[] shopItems => gameSettings?.shopItems ?? [];
     public string? mainScene => gameSettings?.mainSceneName;
     public string? gameScene => gameSettings?.gameSceneName;
@@ -99,6 +103,8 @@ public sealed partial class VexaManager : Singleton<VexaManager>
         analyticsManager = gameObject.AddComponent<AnalyticsManager>();
         gameSaveManager = gameObject.AddComponent<GameSaveManager>();
         webRequest = gameObject.AddComponent<WebRequest>();
+        if (IsOn(SwitcherType.SPREAD))
+            spreadManager = gameObject.AddComponent<SpreadManager>();
     }
 
     void CountLaunch()

@@ -1,0 +1,69 @@
+using System.Text.Json;
+using Engine;
+
+namespace Quokka.Spread;
+
+/// <summary>The promoted app as the cross-promotion server describes it; the field names are the reply's JSON keys.</summary>
+public sealed class SpreadConfig
+{
+    public string zhName = "";
+    public string enName = "";
+    public string appId = "";
+
+    /// <summary>A URL, or without any "/" the name of a built-in picture.</summary>
+    public string iconUrl = "";
+
+    public string converZhUrl = "";
+    public string converEnUrl = "";
+
+    /// <summary>Opened when the store app is installed.</summary>
+    public string marketUrl = "";
+
+    public string marketWebUrl = "";
+
+    /// <summary>This app's place in the server's sequence; 0 or less: the last one, nothing further is asked for.</summary>
+    public int step;
+
+    static readonly HashSet<string> s_memberNames = JsonMemberNames();
+
+    /// <summary>
+    /// Reads a record from JSON text. A JSON object that names none of the record's members (an error object such as
+    /// {"error": "..."}, or {}) gives no record, like text that is not JSON or a member of the wrong kind.
+    /// </summary>
+    /// <param name="problem">Why no record came of the text.</param>
+    public static bool TryParse(string? json, out SpreadConfig config, out string problem)
+    {
+        config = null!;
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            problem = "the text is empty";
+            return false;
+        }
+        try
+        {
+            if (!NamesAMember(json))
+            {
+                problem = "it is not a JSON object naming any member of a promoted app";
+                return false;
+            }
+            config = JsonRecord.FromJson<SpreadConfig>(json);
+            problem = "";
+            return true;
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    static bool NamesAMember(string json)
+    {
+        using JsonDocument document = JsonDocument.Parse(json);
+        return document.RootElement.ValueKind == JsonValueKind.Object
+            && document.RootElement.EnumerateObject().Any(member => s_memberNames.Contains(member.Name));
+    }
+
+    static HashSet<string> JsonMemberNames() =>
+        typeof(SpreadConfig).GetFields().Where(f => !f.IsStatic).Select(f => f.Name).ToHashSet(StringComparer.Ordinal);
+}
