@@ -8,7 +8,7 @@ public static class ImageDecoder
     /// <summary>The picture, or null after one warning naming <paramref name="source"/> when the bytes are no picture.</summary>
     public static Texture2D? Decode(ReadOnlySpan<byte> bytes, string source)
     {
-        if (!IsPngOrJpeg(bytes))
+        if (!IsPng(bytes) && !IsWholeJpeg(bytes))
         {
             Log.Warning($"{source} is not a PNG or JPEG picture; it is not shown.");
             return null;
@@ -30,7 +30,54 @@ public static class ImageDecoder
     }
 
     // The decoder also reads BMP, GIF, TGA and more; pictures from outside are held to the two formats they are meant to be.
-    static bool IsPngOrJpeg(ReadOnlySpan<byte> bytes) =>
-        bytes.StartsWith((ReadOnlySpan<byte>)[0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A])
-        || bytes.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xD8, 0xFF]);
+    static bool IsPng(ReadOnlySpan<byte> bytes) =>
+        bytes.StartsWith((ReadOnlySpan<byte>)[0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+
+    /// <summary>
+    /// Whether a JPEG's segments all lie inside the bytes, up to its end marker. The decoder never returns from a
+    /// segment whose length runs past the end of the data, so such a file (cut short, or junk after a JPEG start)
+    /// must not reach it.
+    /// </summary>
+    static bool IsWholeJpeg(ReadOnlySpan<byte> bytes)
+    {
+        if (!bytes.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xD8]))
+            return false;
+        int at = 2;
+        while (at + 1 < bytes.Length)
+        {
+            if (bytes[at] != 0xFF)
+                return false;
+            byte marker = bytes[at + 1];
+            at += 2;
+            if (marker == 0xFF)
+            {
+                at--;   // fill byte before a marker
+                continue;
+            }
+            if (marker == 0xD9)
+                return true;
+            if (marker is 0x01 or (>= 0xD0 and <= 0xD7))
+                continue;
+            if (at + 2 > bytes.Length)
+                return false;
+            int length = (bytes[at] << 8) | bytes[at + 1];
+            if (length < 2 || at + length > bytes.Length)
+                return false;
+            at += length;
+            if (marker == 0xDA)
+                at = SkipEntropyData(bytes, at);
+        }
+        return false;
+    }
+
+    // Scan data runs to the next marker; 0xFF 0x00 is an escaped data byte and restart markers belong to the scan.
+    static int SkipEntropyData(ReadOnlySpan<byte> bytes, int at)
+    {
+        for (; at + 1 < bytes.Length; at++)
+        {
+            if (bytes[at] == 0xFF && bytes[at + 1] != 0x00 && bytes[at + 1] is not (>= 0xD0 and <= 0xD7))
+                return at;
+        }
+        return bytes.Length;
+    }
 }
