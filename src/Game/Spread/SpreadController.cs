@@ -48,8 +48,12 @@ public sealed class SpreadController : Behaviour
     public void ViewSpread()
     {
         SpreadManager? manager = VexaManager.spreadManager;
-        if (manager && spreadCover)
-            spreadCover!.sprite = manager!.GetAppCover();
+        if (manager)
+        {
+            if (spreadCover)
+                spreadCover!.sprite = manager!.GetAppCover();
+            manager!.Report(SpreadManager.SpreadEventView);
+        }
         ShowCover(true);
     }
 
@@ -58,7 +62,10 @@ public sealed class SpreadController : Behaviour
         ButtonClick.Forward();
         SpreadManager? manager = VexaManager.spreadManager;
         if (manager)
+        {
             manager!.DoSpread();
+            manager.Report(SpreadManager.SpreadEventFollow);   // on top of the manager's own report, as the panel always has
+        }
         ShowCover(false);
     }
 

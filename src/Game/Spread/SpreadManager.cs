@@ -1,4 +1,5 @@
 using Engine;
+using Quokka.Analytics;
 using Quokka.Bridge;
 using Quokka.Manager;
 
@@ -12,6 +13,11 @@ namespace Quokka.Spread;
 public sealed class SpreadManager : Behaviour
 {
     public const string PREF_KEY_SPREAD_CONFIG = "PREF_KEY_SPREAD_CONFIG";
+
+    /// <summary>The analytics event of views and click-throughs, and its two kinds.</summary>
+    public const string SpreadEvent = "spread";
+    public const string SpreadEventView = "view";
+    public const string SpreadEventFollow = "spread";
 
     readonly SpreadPictureCache _pictures = new();
 
@@ -72,6 +78,7 @@ public sealed class SpreadManager : Behaviour
         if (isSpreadViewing)
             return;
         isSpreadViewing = true;
+        Report(SpreadEventView);
         var manager = VexaManager.instance;
         SpreadViewController? template = manager ? manager.gameSettings?.spreadViewScreenPrefab : null;
         if (template && manager.UICanvas)
@@ -81,6 +88,7 @@ public sealed class SpreadManager : Behaviour
     /// <summary>Opens the store page of the promoted app and asks the server for the next one.</summary>
     public void DoSpread()
     {
+        Report(SpreadEventFollow);
         if (spreadConfig is null)
             return;
         Runtime.Current.Platform.Urls.OpenUrl(isMarketInstalled ? spreadConfig.marketUrl : spreadConfig.marketWebUrl);
@@ -97,6 +105,14 @@ public sealed class SpreadManager : Behaviour
     {
         if (obj is SpreadViewController)
             isSpreadViewing = false;
+    }
+
+    /// <summary>Tells analytics that the promoted app was viewed or followed, when there is an analytics manager.</summary>
+    internal void Report(string type)
+    {
+        AnalyticsManager? analytics = VexaManager.analyticsManager;
+        if (analytics)
+            analytics!.CustomEvent(SpreadEvent, new Dictionary<string, string> { ["type"] = type, ["name"] = GetAppName() });
     }
 
     void RequestNextApp(int step)

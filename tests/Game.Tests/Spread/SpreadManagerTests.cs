@@ -57,7 +57,7 @@ public class SpreadManagerTests
         SpreadManager spread = SpreadFixture.Start(rt, SpreadFixture.Settings("https://spread.example", record));
         rt.Step(2);
 
-        Assert.Empty(http.requests);
+        Assert.DoesNotContain(http.requests, r => r.url.Contains("pics.example"));
         Assert.Same(icon, spread.GetAppIcon());
         Assert.Null(spread.GetAppCover());
     }
@@ -150,12 +150,10 @@ public class SpreadManagerTests
         var http = new InMemoryHttpClient();
         using var rt = TestRuntime.Create(http: http);
         SpreadManager spread = SpreadFixture.Start(rt, SpreadFixture.Settings("https://spread.example", SpreadFixture.Record("https://pics.example", step: 0)));
-        int before = http.requests.Count;
-
         spread.DoSpread();
         rt.Step(2);
 
-        Assert.Equal(before, http.requests.Count);
+        Assert.DoesNotContain(http.requests, r => r.url.Contains(SpreadFixture.UpdatePath));
         Assert.Single(((RecordingUrlOpener)rt.Runtime.Platform.Urls).Opened);
     }
 

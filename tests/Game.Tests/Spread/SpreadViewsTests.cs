@@ -32,9 +32,9 @@ public class SpreadViewsTests
         return settings;
     }
 
-    static TestRuntime Runtime(InMemoryHttpClient? http = null)
+    static TestRuntime Runtime(InMemoryHttpClient? http = null, RecordingNativeSide? native = null)
     {
-        var rt = TestRuntime.Create(http: http);
+        var rt = TestRuntime.Create(http: http, nativeSide: native);
         Resources.Register("icon", Icon);
         Resources.Register("next-icon", NextIcon);
         Resources.Register("cover", Cover);
@@ -218,5 +218,27 @@ public class SpreadViewsTests
         Assert.Null(panel.spreadIcon.sprite);
         Assert.Empty(((RecordingUrlOpener)rt.Runtime.Platform.Urls).Opened);
         Assert.Empty(EngineObject.FindObjectsOfType<SpreadViewController>());
+    }
+
+    [Fact]
+    public void Views_and_click_throughs_are_reported_once_each_except_that_the_panel_reports_its_click_through_twice()
+    {
+        var native = new RecordingNativeSide();
+        using var rt = Runtime(native: native);
+        SpreadManager spread = SpreadFixture.Start(rt, Settings());
+        SpreadController panel = Panel();
+        rt.Step();
+        string[] Events() => [.. native.calls.Where(c => c.method == "customEvent" && (string)c.arguments[0]! == "spread").Select(c => (string)c.arguments[1]!)];
+        const string view = "{\"eventData\":[{\"key\":\"type\",\"value\":\"view\"},{\"key\":\"name\",\"value\":\"Far Hills\"}]}";
+        const string follow = "{\"eventData\":[{\"key\":\"type\",\"value\":\"spread\"},{\"key\":\"name\",\"value\":\"Far Hills\"}]}";
+
+        spread.DoView();
+        spread.DoView();
+        EngineObject.FindObjectOfType<SpreadViewController>()!.DoSpread();
+        Assert.Equal([view, follow], Events());
+
+        panel.DoView();
+        panel.DoSpread();
+        Assert.Equal([view, follow, view, follow, follow], Events());
     }
 }
