@@ -26,7 +26,8 @@ static class AdViews
         Image advert = Panel(root, "Advert", NetworkColor(key), new Vector2(0.1f, 0.3f), new Vector2(0.9f, 0.7f));
         var advertButton = advert.gameObject.AddComponent<Button>();
         advertButton.targetGraphic = advert;
-        Label(advert.gameObject, "Text", $"{key}\n{kind} ad\n(press to click it)", 64);
+        string title = kind == AdKind.RewardedVideo ? "Rewarded video" : "Interstitial";
+        Label(advert.gameObject, "Text", $"{key}\n{title}\n(press to click it)", 64);
 
         Text countdown = Label(Panel(root, "Countdown", Color.Clear, new Vector2(0.1f, 0.75f), new Vector2(0.9f, 0.85f)).gameObject, "Text", "", 52);
 
