@@ -16,6 +16,9 @@ public sealed class Platform
     /// <summary>Counting pulses unless the host gives another form; settable so a window can add its own feedback.</summary>
     public IHaptics Haptics { get; set; } = new CountingHaptics();
 
+    /// <summary>The system clock unless a test sets a <see cref="ManualClock"/>.</summary>
+    public IClock Clock { get; set; } = new SystemClock();
+
     /// <summary>The real services. The data folder (by default <see cref="DataFolders.Default"/>) is created if missing.</summary>
     /// <param name="deviceId">Used instead of the stored device identifier.</param>
     /// <param name="language">Used instead of the language the environment names.</param>

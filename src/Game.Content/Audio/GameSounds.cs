@@ -2,7 +2,7 @@ using Engine;
 
 namespace Content.Audio;
 
-/// <summary>The game's framework sounds, synthesized: a background music loop and the button click.</summary>
+/// <summary>The game's framework sounds, synthesized: a background music loop, the button click and the spinning wheel.</summary>
 public static class GameSounds
 {
     // Low enough for a casual loop, and it keeps the music's samples small.
@@ -41,5 +41,15 @@ public static class GameSounds
         var tick = Signal.Glide(Waveform.Sine, 1400f, 700f, 0.06f, 0.7f, Rate).Shape(Envelope.Pluck(0.06f));
         var snap = Signal.Noise(0.015f, 0.25f, seed: 7, sampleRate: Rate).LowPass(3000f).Shape(Envelope.Pluck(0.015f));
         return Signal.Mix(tick, snap).ToClip("Button click");
+    }
+
+    /// <summary>The wheel's pegs ticking past the pointer, slowing down over the 5.5 s of a spin.</summary>
+    public static AudioClip SpinWheel()
+    {
+        var tick = Signal.Tone(Waveform.Square, 1800f, 0.02f, 0.25f, Rate).LowPass(4000f).Shape(Envelope.Pluck(0.02f));
+        var parts = new List<Signal>();
+        for (float gap = 0.05f, elapsed = 0f; elapsed < 5.3f; elapsed += gap, gap *= 1.07f)
+            parts.Add(Signal.Concat(tick, Signal.Silence(gap - 0.02f, Rate)));
+        return Signal.Concat(parts.ToArray()).ToClip("Spin wheel");
     }
 }

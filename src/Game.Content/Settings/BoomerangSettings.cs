@@ -28,10 +28,13 @@ public static class BoomerangSettings
             gameSceneName = "Game",
             confirmUnlockLevelScreenPrefab = ConfirmScreen.UnlockLevel(),
             confirmRemoveAdsScreenPrefab = ConfirmScreen.RemoveAds(),
+            dailyRewardScreenPrefab = DailyRewardScreen.CreateTemplate(),
             confirmSpinWheelScreenPrefab = ConfirmScreen.SpinWheel(),
+            spinWheelScreenPrefab = SpinWheelScreen.CreateTemplate(),
             tutorialScreenPrefab = TutorialScreen.CreateTemplate(),
         };
         GameSettingsTables.Read(EmbeddedText.Read(TablesResource), TablesResource)?.ApplyTo(settings);
+        RewardArt.GiveCurrencyIcons(settings.currencies);
         settings.shopItems = BoomerangShop.Create();
         settings.adsConfig = JsonRecord.FromJson<AdsConfig>(EmbeddedText.Read(AdsResource));
         return settings;

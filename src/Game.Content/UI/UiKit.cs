@@ -55,10 +55,17 @@ public static class UiKit
     /// <summary>A raised button whose click calls <paramref name="method"/> (public, no arguments) on <paramref name="target"/>.</summary>
     public static Button Button(GameObject parent, string name, string labelKey, Color color, EngineObject target, string method)
     {
+        var button = Button(parent, name, labelKey, color);
+        button.onClick.AddCall(target, method);
+        return button;
+    }
+
+    /// <summary>A raised button whose click the caller wires, for a component that lives on the button itself.</summary>
+    public static Button Button(GameObject parent, string name, string labelKey, Color color)
+    {
         var image = Image(parent, name, UiSprites.button, color, raycastTarget: true);
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
-        button.onClick.AddCall(target, method);
         var label = Label(image.gameObject, "Label", labelKey, ButtonLabelSize, UiPalette.ButtonLabel);
         label.font = Bold;
         label.rectTransform.Stretch();

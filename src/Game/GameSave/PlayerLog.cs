@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 
 namespace Quokka.GameSave;
 
@@ -11,8 +12,9 @@ public sealed class PlayerLog
     public int claimTimes;
     public List<UltraRewardClaimHistory> ultraRewardClaimHistories = new();
 
-    /// <summary>The local calendar date. Only equality of two such texts is used, so the form just has to stay stable.</summary>
-    public static string today => DateTime.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+    /// <summary>The local calendar date. Only equality of two such texts is used, so the form just has to stay stable.
+    /// Read from the platform's clock when a runtime is running.</summary>
+    public static string today => (Runtime.HasCurrent ? Runtime.Current.Platform.Clock.Now : DateTime.Now).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
     public bool hasSigned => today == logDate;
 

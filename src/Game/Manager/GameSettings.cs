@@ -17,7 +17,9 @@ public sealed class GameSettings : Asset
     public string gameSceneName = "Game";
     public ConfirmCanvasController? confirmUnlockLevelScreenPrefab;
     public ConfirmCanvasController? confirmRemoveAdsScreenPrefab;
+    public DailyRewardController? dailyRewardScreenPrefab;
     public ConfirmCanvasController? confirmSpinWheelScreenPrefab;
+    public SpinWheelController? spinWheelScreenPrefab;
     public RewardScreenController? rewardScreenPrefab;
     public SpreadViewController? spreadViewScreenPrefab;
     public TutorialController? tutorialScreenPrefab;

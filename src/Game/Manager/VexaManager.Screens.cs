@@ -9,6 +9,8 @@ public sealed partial class VexaManager
     /// <summary>One guard for the three confirmations; cleared once the answer has been handled.</summary>
     public bool isConfirmScreenShowing { get; private set; }
     public bool isTutorialShowing { get; private set; }
+    public bool isDailyRewardShowing { get; private set; }
+    public bool isSpinWheelShowing { get; private set; }
     public bool isRewardScreenShowing { get; private set; }
 
     bool _hasDailyRewardNotified;
@@ -58,6 +60,24 @@ public sealed partial class VexaManager
         screen.Setup(callback);
     }
 
+    /// <summary>Opens the daily reward; <paramref name="callback"/> runs once it and the reward screen of its claim are done.</summary>
+    public void ShowDailyReward(Action? callback)
+    {
+        if (isDailyRewardShowing || CreateScreen(gameSettings?.dailyRewardScreenPrefab) is not { } screen)
+            return;
+        isDailyRewardShowing = true;
+        screen.Open(callback);
+    }
+
+    /// <summary>Opens the spin wheel; <paramref name="callback"/> runs when it has closed.</summary>
+    public void ShowSpinWheel(Action? callback)
+    {
+        if (isSpinWheelShowing || CreateScreen(gameSettings?.spinWheelScreenPrefab) is not { } screen)
+            return;
+        isSpinWheelShowing = true;
+        screen.Open(callback);
+    }
+
     /// <summary>Celebrates an item: its icon is both the prize icon and the large picture.</summary>
     public void ShowRewardScreen(Sprite? icon, int count, Action? callback)
     {
@@ -88,8 +108,14 @@ public sealed partial class VexaManager
     {
         switch (screen)
         {
+            case DailyRewardController:
+                isDailyRewardShowing = false;
+                break;
             case RewardScreenController:
                 isRewardScreenShowing = false;
+                break;
+            case SpinWheelController:
+                isSpinWheelShowing = false;
                 break;
             case TutorialController:
                 isTutorialShowing = false;

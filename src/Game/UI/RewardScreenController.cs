@@ -52,7 +52,7 @@ public sealed class RewardScreenController : Behaviour
     public void ShowReward(int currencyIndex, int count, Action? callback)
     {
         this.callback = callback;
-        ShowPrize(CurrencyIcon(currencyIndex), count);
+        ShowPrize(RewardIcons.Currency(currencyIndex), count);
         Animate(() => AddBalanceLabel(currencyIndex));
     }
 
@@ -62,14 +62,6 @@ public sealed class RewardScreenController : Behaviour
             rewardCount!.text = "+" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (rewardIcon)
             rewardIcon!.sprite = icon;
-    }
-
-    static Sprite? CurrencyIcon(int index)
-    {
-        if (!VexaManager.IsInstanceExists)
-            return null;
-        var currencies = VexaManager.instance.currencies;
-        return index >= 0 && index < currencies.Length ? currencies[index].icon : null;
     }
 
     void AddBalanceLabel(int currencyIndex)

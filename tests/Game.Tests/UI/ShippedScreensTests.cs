@@ -22,13 +22,16 @@ public sealed class ShippedScreensTests : IDisposable
     public void Every_screen_template_is_set_and_every_label_key_is_in_the_tables()
     {
         var settings = BoomerangSettings.Create();
-        ConfirmCanvasController?[] templates =
-            [settings.confirmUnlockLevelScreenPrefab, settings.confirmRemoveAdsScreenPrefab, settings.confirmSpinWheelScreenPrefab, settings.tutorialScreenPrefab];
+        Component?[] templates =
+            [settings.confirmUnlockLevelScreenPrefab, settings.confirmRemoveAdsScreenPrefab, settings.confirmSpinWheelScreenPrefab, settings.tutorialScreenPrefab,
+             settings.dailyRewardScreenPrefab, settings.spinWheelScreenPrefab];
 
         Assert.All(templates, Assert.NotNull);
         Assert.IsType<TutorialController>(settings.tutorialScreenPrefab);
         var keys = templates.SelectMany(t => t!.GetComponentsInChildren<LocalizedText>(includeInactive: true)).Select(l => l.key).ToArray();
         Assert.Contains("TUTORIAL_STEP_TARGETS", keys);
+        Assert.Contains("DAILY_REWARD_DAY_7", keys);
+        Assert.Contains("SPIN_WHEEL_SPIN_VIDEO", keys);
         Assert.All(keys, key => Assert.NotEqual(key, LocalizationTables.EnglishText(key)));
     }
 
