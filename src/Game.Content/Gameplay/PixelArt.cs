@@ -26,12 +26,13 @@ public static class PixelArt
         ['+'] = Color.FromHex("#A81E3A"),
     });
 
-    static Texture2D Paint(string name, string[] rows, Dictionary<char, Color> palette)
+    /// <summary>One pixel per character, top row first; a character the palette lacks is transparent.</summary>
+    public static Texture2D Paint(string name, string[] rows, IReadOnlyDictionary<char, Color> palette)
     {
-        var texture = new Texture2D(rows[0].Length, rows.Length, name) { filtered = false };
+        var texture = new Texture2D(rows.Max(r => r.Length), rows.Length, name) { filtered = false };
         for (int y = 0; y < rows.Length; y++)
-            for (int x = 0; x < rows[y].Length; x++)
-                texture.SetPixel(x, y, palette.GetValueOrDefault(rows[y][x], Color.Clear));
+            for (int x = 0; x < texture.width; x++)
+                texture.SetPixel(x, y, x < rows[y].Length ? palette.GetValueOrDefault(rows[y][x], Color.Clear) : Color.Clear);
         texture.MarkChanged();
         return texture;
     }

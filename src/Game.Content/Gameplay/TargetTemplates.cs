@@ -13,9 +13,15 @@ public sealed class TargetTemplates
 
     readonly AudioClip _pop = GameplaySounds.Pop();
     readonly AudioClip _bang = GameplaySounds.Bang();
-    readonly Material _wood = new(Color.FromHex("#FF9F1C"), "Wood");
+    static readonly Material s_wood = new(Color.FromHex("#FF9F1C"), "Wood");
+    readonly Material _table = new(Color.FromHex("#9C7A54"), "Table");
+    GameObject? _pictureCube;
 
-    public Material wood => _wood;
+    /// <summary>The boomerang's wood, in the player's hand and in a catching enemy's.</summary>
+    public static Material wood => s_wood;
+
+    /// <summary>The top a pixel picture stands on.</summary>
+    public Material table => _table;
 
     /// <summary>A counted cube of edge <see cref="CubeSize"/>, its centre at the object's position.</summary>
     public GameObject Cube(Color color, string materialName)
@@ -26,8 +32,10 @@ public sealed class TargetTemplates
         return cube;
     }
 
-    /// <summary>The picture builder's pixel: a counted cube its builder tints and shrinks to a quarter.</summary>
-    public GameObject PictureCube()
+    /// <summary>The picture builder's pixel: a counted cube its builder tints and shrinks to a quarter; one for every picture.</summary>
+    public GameObject pictureCube => _pictureCube ??= PictureCube();
+
+    GameObject PictureCube()
     {
         var cube = Shapes.Add("Pixel", PrimitiveType.Cube, new Material(Color.White, "Pixel"));
         cube.transform.localScale = new Vector3(CubeSize);
@@ -72,7 +80,7 @@ public sealed class TargetTemplates
         var pose = root.AddComponent<EnemyPose>();
         pose.figure = figure.root;
         pose.catchingShoulder = figure.rightShoulder;
-        root.AddComponent<T>()._boomerang = Shapes.HeldBoomerang(figure.rightHand, _wood);
+        root.AddComponent<T>()._boomerang = Shapes.HeldBoomerang(figure.rightHand, s_wood);
         return root;
     }
 

@@ -1,6 +1,10 @@
+using Content.Game;
+using Quokka;
+using Engine;
+
 namespace Content;
 
-/// <summary>The menu scene the manager opens after start-up; it stays empty until the main menu is built.</summary>
+/// <summary>The menu scene the manager opens after start-up: the menu-scene controller and the stand-in menu.</summary>
 public sealed class MainScene : SceneDefinition
 {
     public override string name => "Main";
@@ -8,5 +12,7 @@ public sealed class MainScene : SceneDefinition
 
     public override void Build()
     {
+        new GameObject("Menu controller").AddComponent<DummyMain>();
+        StandInMenu.Build();
     }
 }

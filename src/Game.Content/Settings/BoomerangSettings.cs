@@ -1,3 +1,5 @@
+using Content.Gameplay;
+using Content.Levels;
 using Content.Shop;
 using Content.Screens;
 using Engine;
@@ -9,8 +11,8 @@ namespace Content.Settings;
 /// <summary>
 /// Boomerang Lap's settings asset: the fixed values and the screen templates here, the tables designers edit
 /// (categories, switches, currencies, daily reward, spin wheel) in Settings/game-settings.json and the shop in
-/// Settings/shop-items.json, and the ads configuration shipped with the game in Settings/ads-config.json, all built into
-/// the assembly.
+/// Settings/shop-items.json, the ads configuration shipped with the game in Settings/ads-config.json and the first
+/// category's levels in Levels/meadow-levels.json, all built into the assembly.
 /// Switch types in that file are the numbers of <see cref="SwitcherType"/>.
 /// </summary>
 public static class BoomerangSettings
@@ -37,6 +39,8 @@ public static class BoomerangSettings
         RewardArt.GiveCurrencyIcons(settings.currencies);
         settings.shopItems = BoomerangShop.Create();
         settings.adsConfig = JsonRecord.FromJson<AdsConfig>(EmbeddedText.Read(AdsResource));
+        if (settings.gameCategory.Length > 0)
+            settings.gameCategory[0].levelObjects = LevelCatalog.Shipped(new TargetTemplates()).levelObjects;
         return settings;
     }
 }

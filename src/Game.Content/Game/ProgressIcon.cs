@@ -1,0 +1,30 @@
+using System.Numerics;
+using Content.UI;
+using Engine;
+
+namespace Content.Game;
+
+/// <summary>The level's progress icon at the top of the game scene: a cube badge that fills as the cubes fall and pulses with each one.</summary>
+public static class ProgressIcon
+{
+    public const float Size = 150f;
+
+    public static IconFilling Build(Canvas canvas)
+    {
+        var badge = UiKit.Image(canvas.gameObject, "Progress icon", UiSprites.circle, new Color(0.1f, 0.12f, 0.2f, 0.55f));
+        UiKit.Place(badge, UiKit.Top, new Vector2(0, -70), new Vector2(Size));
+        var fill = UiKit.Image(badge.gameObject, "Fill", UiSprites.circle, UiPalette.Primary);
+        UiKit.Fill(fill.gameObject, 10);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Vertical;
+        fill.fillOrigin = FillOrigin.Bottom;
+        fill.fillAmount = 0;
+        var cube = UiKit.Image(badge.gameObject, "Cube", null, Color.White);
+        UiKit.Place(cube, UiKit.Centre, Vector2.Zero, new Vector2(Size * 0.34f));
+        cube.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
+
+        var icon = fill.gameObject.AddComponent<IconFilling>();
+        badge.gameObject.AddComponent<IconFillingAnimation>().SetTimers(animationTimer: 2f, animationTimer2: 4f, intermediateTimer: 1f);
+        return icon;
+    }
+}

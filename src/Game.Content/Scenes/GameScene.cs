@@ -1,0 +1,35 @@
+using System.Numerics;
+using Content.Game;
+using Content.Gameplay;
+using Engine;
+using Quokka;
+
+namespace Content;
+
+/// <summary>
+/// The game scene: the stage, the character with the aiming controls, the level flow (the controller that builds
+/// the current level and reports its outcome, the outcome test, the slow motion of the last cube) and the progress
+/// icon, with the stand-in game canvas for the end-of-level cards.
+/// </summary>
+public sealed class GameScene : SceneDefinition
+{
+    public override string name => "Game";
+    public override int buildIndex => 2;
+
+    public override void Build()
+    {
+        Stage.Build();
+        var player = PlayerRig.Build(Vector3.Zero, TargetTemplates.wood);
+        AimingControls.Build(player);
+
+        var flow = new GameObject("Level flow");
+        flow.SetActive(false);
+        var dummy = flow.AddComponent<DummyGame>();
+        flow.AddComponent<LevelManager>().dummy = dummy;
+        flow.AddComponent<SlowMotionEffect>();
+        flow.SetActive(true);
+
+        ProgressIcon.Build(new GameObject("HUD").AddComponent<Canvas>());
+        StandInGameCanvas.Build();
+    }
+}
