@@ -75,7 +75,8 @@ public class SpreadManagerTests
         try
         {
             SpreadManager spread = SpreadFixture.Start(rt, settings);
-            SpreadFixture.WaitFor(rt, () => rt.Log.Contains("cover-en.png"));
+            // The icon too, or a relaunch while it is still on its way fetches it again.
+            SpreadFixture.WaitFor(rt, () => rt.Log.Contains("cover-en.png") && spread.GetAppIcon() is not null);
 
             Assert.Null(spread.GetAppCover());
             Assert.Single(rt.Log.Entries, e => e.Message.Contains("cover-en.png"));
