@@ -2,6 +2,7 @@ using Content.Audio;
 using Content.Localization;
 using Content.Screens;
 using Content.Settings;
+using Content.Spread;
 using Engine;
 using Quokka.Localization;
 using Quokka.Manager;
@@ -22,6 +23,7 @@ public sealed class StartupScene : SceneDefinition
 
     public override void Build()
     {
+        SpreadArt.Register();
         var root = new GameObject("VexaManager");
         root.SetActive(false);   // its components are set up before any of their creation steps run
         VexaManager manager = root.AddComponent<VexaManager>();

@@ -2,6 +2,7 @@ using Content.Gameplay;
 using Content.Levels;
 using Content.Shop;
 using Content.Screens;
+using Content.Spread;
 using Engine;
 using Quokka.Bridge;
 using Quokka.Manager;
@@ -11,8 +12,9 @@ namespace Content.Settings;
 /// <summary>
 /// Boomerang Lap's settings asset: the fixed values and the screen templates here, the tables designers edit
 /// (categories, switches, currencies, daily reward, spin wheel) in Settings/game-settings.json and the shop in
-/// Settings/shop-items.json, the ads configuration shipped with the game in Settings/ads-config.json and the first
-/// category's levels in Levels/meadow-levels.json, all built into the assembly.
+/// Settings/shop-items.json, the ads configuration shipped with the game in Settings/ads-config.json, the promoted app
+/// in Settings/spread-config.json and the first category's levels in Levels/meadow-levels.json, all built into the
+/// assembly.
 /// Switch types in that file are the numbers of <see cref="SwitcherType"/>.
 /// </summary>
 public static class BoomerangSettings
@@ -41,6 +43,7 @@ public static class BoomerangSettings
         settings.adsConfig = JsonRecord.FromJson<AdsConfig>(EmbeddedText.Read(AdsResource));
         if (settings.gameCategory.Length > 0)
             settings.gameCategory[0].levelObjects = LevelCatalog.Shipped(new TargetTemplates()).levelObjects;
+        ShippedPromotion.ApplyTo(settings);
         return settings;
     }
 }

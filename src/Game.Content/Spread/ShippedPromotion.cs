@@ -1,0 +1,23 @@
+using Content.Screens;
+using Engine;
+using Quokka.Manager;
+using Quokka.Spread;
+
+namespace Content.Spread;
+
+/// <summary>The store identity and the promoted app the game ships with (Settings/spread-config.json), and the view that shows it.</summary>
+public sealed class ShippedPromotion
+{
+    public const string Resource = "Settings/spread-config.json";
+
+    public MarketInfo? marketInfo;
+    public SpreadConfig? spreadConfig;
+
+    public static void ApplyTo(GameSettings settings)
+    {
+        var shipped = JsonRecord.FromJson<ShippedPromotion>(EmbeddedText.Read(Resource));
+        settings.marketInfo = shipped.marketInfo;
+        settings.spreadConfig = shipped.spreadConfig;
+        settings.spreadViewScreenPrefab = SpreadViewScreen.CreateTemplate();
+    }
+}
