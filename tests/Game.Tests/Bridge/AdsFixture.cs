@@ -1,9 +1,9 @@
 using Engine;
 using Engine.Testing;
+using Game.Tests.Manager;
 using Quokka.Bridge;
 using Quokka.Localization;
 using Quokka.Manager;
-using Game.Tests.Manager;
 
 namespace Game.Tests.Bridge;
 

@@ -160,7 +160,7 @@ public class AdsManagerTests
     }
 
     [Fact]
-    public void The_time_without_ads_holds_back_interstitials_and_native_ads_but_not_rewarded_videos()
+    public void The_time_without_ads_holds_back_interstitials_and_native_ads_but_not_rewarded_videos_or_banners()
     {
         using var ads = new AdsFixture(TwoNetworks);
         foreach (string ready in new[] { NativeMethods.IsInterstitialAdReady, NativeMethods.IsRewardedVideoAdReady, NativeMethods.IsNativeAdReady })
@@ -173,9 +173,11 @@ public class AdsManagerTests
         ads.ads.ShowInterstitialAd(_ => { }, 0);
         ads.ads.ShowNativeAd(0);
         ads.ads.ShowRewardedVideoAd(_ => { }, 0);
+        ads.ads.ShowBannerAd(0);   // banner callers look at noAds themselves
         Assert.Empty(ads.Calls(NativeMethods.ShowInterstitialAd));
         Assert.Empty(ads.Calls(NativeMethods.ShowNativeAd));
         Assert.Single(ads.Calls(NativeMethods.ShowRewardedVideoAd));
+        Assert.Single(ads.Calls(NativeMethods.ShowBannerAd));
 
         ads.rt.Advance(0.2f);   // the timer runs out on physics steps
         Assert.True(ads.ads.IsInterstitialAdReady(0));
