@@ -24,6 +24,9 @@ public sealed class RenderTexture : Texture
 
     public int depthBits { get; }
 
+    /// <summary>Colour layout asked for; the window may give its own nearest layout.</summary>
+    public RenderTextureFormat format = RenderTextureFormat.ARGB32;
+
     /// <summary>Multisample count asked for; 0 or 1 means none.</summary>
     public int antiAliasing = 0;
 

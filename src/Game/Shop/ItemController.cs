@@ -1,0 +1,78 @@
+using Engine;
+using Quokka.UI;
+
+namespace Quokka.Shop;
+
+/// <summary>One row of the shop's list: the item's icon, name and level, and its active, locked and notable marks.</summary>
+public sealed class ItemController : Behaviour
+{
+    public const string LevelKey = "ITEM_LEVEL";
+
+    public Image? icon;
+    public GameObject activeMark = null!;
+    public GameObject lockedMark = null!;
+    public GameObject notableMark = null!;
+    public Text? levelLabel;
+    public Text? nameLabel;
+
+    /// <summary>Raised when a row is activated; the item preview shows that item.</summary>
+    public static event Action<Item>? ItemSelected;
+
+    public Item item { get; set; } = null!;
+
+    public ShopController? shopController { get; private set; }
+
+    protected override void OnCreate() => shopController = GetComponentInParent<ShopController>();
+
+    protected override void OnEnable() => Item.ItemUpdated += OnItemUpdated;
+
+    protected override void OnDisable() => Item.ItemUpdated -= OnItemUpdated;
+
+    public void Setup(Item item)
+    {
+        this.item = item;
+        if (icon)
+            icon!.sprite = item.sprite;
+        if (nameLabel && ShopText.Get(item.id) is { } name)
+            nameLabel!.text = name;
+        UpdateState();
+    }
+
+    public void UpdateState()
+    {
+        activeMark.SetActive(item.active);
+        lockedMark.SetActive(!item.unlocked);
+        if (levelLabel && ShopText.Get(LevelKey) is { } pattern)
+            levelLabel!.text = item is ItemUpgradable upgradable ? string.Format(pattern, upgradable.level) : "";
+        UpdateNotableMark();
+    }
+
+    public void UpdateNotableMark() => notableMark.SetActive(item.notable);
+
+    void OnItemUpdated(Item changed)
+    {
+        if (item is not null && changed.id == item.id)
+            UpdateState();
+    }
+
+    /// <summary>Row handler: makes the shop screen activate this row's item.</summary>
+    public void Select()
+    {
+        ButtonClick.Forward();
+        if (shopController)
+            shopController!.ActivateItem(item);
+    }
+
+    /// <summary>Row handler: marks the row and shows its item in the preview; an owned item counts as seen.</summary>
+    public void Activate()
+    {
+        ButtonClick.Forward();
+        // Seen first: the notice refreshes this row from the item's state, which would take the mark away again.
+        if (item.unlocked)
+            item.SetNotable(false, false);
+        activeMark.SetActive(true);
+        ItemSelected?.Invoke(item);
+    }
+
+    public void Deactivate() => activeMark.SetActive(false);
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+using Engine;
+
+namespace Quokka.Shop;
+
+/// <summary>The model swap every stand of an item shares: the old model out, a fresh copy of the item's in.</summary>
+public static class ItemModel
+{
+    /// <summary>
+    /// Requests destruction of every active object below <paramref name="itemRoot"/> (the root stays), then places a
+    /// copy of the item's model template at the root's origin, with the template's own rotation and scale. The old
+    /// model goes at the end of the frame; the new one is there at once. An item without a model leaves the stand empty.
+    /// </summary>
+    public static GameObject? Show(Transform itemRoot, Item? item)
+    {
+        foreach (Transform below in itemRoot.GetComponentsInChildren<Transform>())
+        {
+            if (below != itemRoot)
+                EngineObject.Destroy(below.gameObject);
+        }
+        if (item?.itemPrefab is not { } prefab || !prefab)
+            return null;
+        GameObject model = EngineObject.Instantiate(prefab, itemRoot);
+        model.transform.localPosition = Vector3.Zero;
+        return model;
+    }
+}
