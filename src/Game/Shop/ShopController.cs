@@ -155,6 +155,9 @@ public sealed class ShopController : Behaviour
         chosen.SetEnable(true, true);
     }
 
+    /// <summary>For authored calls, which take no arguments: the award in currency 0.</summary>
+    public void WatchVideo() => WatchVideo(0);
+
     /// <summary>Pays <see cref="watchVideoAward"/> of currency <paramref name="index"/> once a rewarded video has been watched to the end.</summary>
     public void WatchVideo(int index)
     {

@@ -1,0 +1,20 @@
+using Engine;
+
+namespace Content;
+
+/// <summary>
+/// A look at the shop screen in the window: the start-up objects, then the shop panel opened over an empty menu
+/// scene. Started with "--scene ShopGallery" (with "--lang zh" for the Chinese texts); a save poorer than 700 coins
+/// is given 700 so that prices show both colours, so point "--data-dir" at a scratch folder.
+/// </summary>
+public sealed class ShopGalleryScene : SceneDefinition
+{
+    public override string name => "ShopGallery";
+    public override int buildIndex => 1002;
+
+    public override void Build()
+    {
+        new StartupScene().Build();
+        new GameObject("ShopGallery").AddComponent<ShopGalleryDriver>();
+    }
+}
