@@ -52,7 +52,8 @@ public sealed class ShopController : Behaviour
 
     void BuildTabs()
     {
-        foreach (CategoryController old in categoryRoot!.GetComponentsInChildren<CategoryController>())
+        // Inactive ones too: while this screen is being enabled, the objects below it are not yet marked active.
+        foreach (CategoryController old in categoryRoot!.GetComponentsInChildren<CategoryController>(includeInactive: true))
             Destroy(old.gameObject);
         categoryControllers.Clear();
         currentCategoryController = null;
@@ -99,7 +100,7 @@ public sealed class ShopController : Behaviour
 
     public void UpdateList(ItemCategory category)
     {
-        foreach (ItemController old in listRoot.GetComponentsInChildren<ItemController>())
+        foreach (ItemController old in listRoot.GetComponentsInChildren<ItemController>(includeInactive: true))
             Destroy(old.gameObject);
         itemControllers.Clear();
         Item? firstActive = null;

@@ -23,6 +23,13 @@ static class ShopFixture
     public static ItemUpgradable Upgradable(string id, int basePrice, float scaleFactor, int growAmount, int currencyIndex = 0) =>
         new() { id = id, name = id, basePrice = basePrice, scaleFactor = scaleFactor, growAmount = growAmount, currencyIndex = currencyIndex };
 
+    /// <summary>Gives the item a model template named "{id} model", so stands show which item they hold.</summary>
+    public static T WithModel<T>(T item) where T : Item
+    {
+        item.itemPrefab = Engine.GameObject.CreateTemplate(item.id + " model");
+        return item;
+    }
+
     /// <summary>A manager with the SHOP switch on and these categories, past the shop manager's first frame.</summary>
     public static VexaManager StartShop(TestRuntime rt, params ItemCategory[] categories)
     {
