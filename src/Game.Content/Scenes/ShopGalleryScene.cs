@@ -10,7 +10,7 @@ namespace Content;
 public sealed class ShopGalleryScene : SceneDefinition
 {
     public override string name => "ShopGallery";
-    public override int buildIndex => 1002;
+    public override int buildIndex => 1010;
 
     public override void Build()
     {

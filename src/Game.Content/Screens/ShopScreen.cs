@@ -2,6 +2,7 @@ using System.Numerics;
 using Content.Audio;
 using Content.UI;
 using Engine;
+using Quokka.Currency.UI;
 using Quokka.Localization;
 using Quokka.Shop;
 using Quokka.UI;
@@ -67,6 +68,16 @@ public static class ShopScreen
         var title = UiKit.Label(content, "Title", TitleKey, 76f, Color.White);
         title.font = UiKit.Bold;
         UiKit.Place(title, UiKit.Top, new Vector2(0, -50), new Vector2(600, 100));
+
+        // The coin balance, so prices can be read against it.
+        var balance = UiKit.Image(content, "Coins", UiSprites.button, Dark);
+        UiKit.Place(balance, Vector2.One, new Vector2(-40, -50), new Vector2(260, 100), Vector2.One);
+        balance.gameObject.SetActive(false);   // the label is set up before its creation step
+        balance.gameObject.AddComponent<CurrencyLabel>().currencyIndex = ShopController.RandomUnlockCurrency;
+        UiKit.Place(UiKit.Image(balance.gameObject, "Icon", RewardArt.coin, Color.White), new Vector2(0, 0.5f), new Vector2(14, 2), new Vector2(70, 70), new Vector2(0, 0.5f));
+        var amount = UiKit.Text(balance.gameObject, "Amount", "0", 50f, Color.White, TextAnchor.MiddleRight, UiKit.Bold);
+        UiKit.Place(amount, new Vector2(1, 0.5f), new Vector2(-22, 4), new Vector2(160, 80), new Vector2(1, 0.5f));
+        balance.gameObject.SetActive(true);
     }
 
     static void PreviewCard(GameObject content, PreviewController preview)
@@ -100,7 +111,7 @@ public static class ShopScreen
         var cost = UiKit.Image(card, "CostGroup", UiSprites.button, Dark);
         UiKit.Place(cost, new Vector2(0, 0), new Vector2(40, 50), new Vector2(360, 120), new Vector2(0, 0));
         preview.costGroup = cost.gameObject.AddComponent<UIGroup>();
-        UiKit.Place(UiKit.Image(cost.gameObject, "Coin", ShopArt.coin, Color.White), new Vector2(0, 0.5f), new Vector2(24, 4), new Vector2(76, 76), new Vector2(0, 0.5f));
+        UiKit.Place(UiKit.Image(cost.gameObject, "Coin", RewardArt.coin, Color.White), new Vector2(0, 0.5f), new Vector2(24, 4), new Vector2(76, 76), new Vector2(0, 0.5f));
         preview.costLabel = UiKit.Text(cost.gameObject, "Cost", "", 56f, Color.White, TextAnchor.MiddleLeft, UiKit.Bold);
         UiKit.Place(preview.costLabel, new Vector2(0, 0.5f), new Vector2(116, 6), new Vector2(230, 90), new Vector2(0, 0.5f));
 
@@ -252,11 +263,11 @@ public static class ShopScreen
     {
         var random = UiKit.PopupButton(content, "UnlockRandomButton", UnlockRandomKey, UiPalette.Primary, shop, nameof(ShopController.UnlockRandom));
         UiKit.Place(random, UiKit.Bottom, new Vector2(-255, 50), new Vector2(490, 140));
-        Price(random.gameObject, ShopArt.coin, shop.unlockRandomPrice.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
+        Price(random.gameObject, RewardArt.coin, shop.unlockRandomPrice.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
 
         var video = UiKit.PopupButton(content, "WatchVideoButton", WatchVideoKey, UiPalette.Accent, shop, nameof(ShopController.WatchVideo));
         UiKit.Place(video, UiKit.Bottom, new Vector2(255, 50), new Vector2(490, 140));
-        Price(video.gameObject, ShopArt.video, "+" + shop.watchVideoAward.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Price(video.gameObject, RewardArt.video, "+" + shop.watchVideoAward.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Moves a bottom button's label up and puts an icon and an amount under it.</summary>

@@ -157,7 +157,7 @@ public sealed class PreviewController : Behaviour
             return;
         if (!upgradable.Upgrade())
         {
-            ShopText.Toast(Manager.Constants.LOCALIZATION_KEY_NOT_ENOUGH_COIN);
+            Toast.Pop(Manager.Constants.LOCALIZATION_KEY_NOT_ENOUGH_COIN);
             return;
         }
         Play(clipUpgrade);
@@ -171,7 +171,7 @@ public sealed class PreviewController : Behaviour
             return;
         if (!purchasable.EnoughCurrency() || !purchasable.Purchase())
         {
-            ShopText.Toast(Manager.Constants.LOCALIZATION_KEY_NOT_ENOUGH_COIN);
+            Toast.Pop(Manager.Constants.LOCALIZATION_KEY_NOT_ENOUGH_COIN);
             return;
         }
         Play(clipUnlock);

@@ -1,6 +1,7 @@
 using Engine;
 using Quokka.Bridge;
 using Quokka.Manager;
+using Quokka.UI;
 
 namespace Quokka.Shop;
 
@@ -177,7 +178,7 @@ public sealed class ShopController : Behaviour
         }, VideoPlacement);
     }
 
-    public void PopToast(string message) => ShopText.Toast(message);
+    public void PopToast(string message) => Toast.Pop(message);
 
     // Only one row at a time shows the mark of the row picked; the others show whether their item is in use.
     void OnItemSelected(Item item)

@@ -10,11 +10,4 @@ static class ShopText
 
     /// <summary>The text of <paramref name="key"/>, or null without the localization manager.</summary>
     public static string? Get(string key) => manager?.GetLocalizedValue(key);
-
-    /// <summary>A refusal shown to the player: the toast of <paramref name="key"/>'s text, when a toast listens and texts exist.</summary>
-    public static void Toast(string key)
-    {
-        if (GameEvent.ToastPoped is not null && Get(key) is { } text)
-            GameEvent.ToastPoped(text);
-    }
 }
