@@ -19,7 +19,7 @@ public static class DailyRewardScreen
     public const string ClaimDoubleKey = "DAILY_REWARD_CLAIM_DOUBLE";
     public const string ClaimedKey = "DAILY_REWARD_CLAIMED";
 
-    static readonly Vector2 s_cardSize = new(1000, 1480);
+    static readonly Vector2 s_cardSize = new(1000, 1420);
     static readonly Vector2 s_daySize = new(290, 320);
     static readonly Color s_dayColour = Color.FromHex("#FFE8C2");
     static readonly Color s_grandColour = Color.FromHex("#FFD6A5");
@@ -35,9 +35,9 @@ public static class DailyRewardScreen
         for (int day = 0; day < Days - 1; day++)
         {
             int row = day / 3, column = day % 3;
-            slots[day] = Day(modal.card, day, new Vector2((column - 1) * 315, -320 - row * 350), s_daySize, s_dayColour, 130);
+            slots[day] = Day(modal.card, day, new Vector2((column - 1) * 315, -330 - row * 350), s_daySize, s_dayColour, 130);
         }
-        slots[Days - 1] = Day(modal.card, Days - 1, new Vector2(0, -1005), new Vector2(920, 300), s_grandColour, 170);
+        slots[Days - 1] = Day(modal.card, Days - 1, new Vector2(0, -1020), new Vector2(920, 300), s_grandColour, 170);
         screen.itemControllers = slots;
 
         var buttons = modal.card.CreateChild("ClaimButtons");
@@ -75,7 +75,7 @@ public static class DailyRewardScreen
         UiKit.Place(label, UiKit.Top, new Vector2(0, -20), new Vector2(size.X - 20, 50), UiKit.Top);
 
         var rays = UiKit.Image(slot.gameObject, "Rays", RewardArt.rays, Color.White);
-        UiKit.Place(rays, UiKit.Centre, new Vector2(0, 5), new Vector2(iconSize * 2f), UiKit.Centre);
+        UiKit.Place(rays, UiKit.Centre, new Vector2(0, 5), new Vector2(iconSize * 2.3f), UiKit.Centre);
         rays.gameObject.SetActive(false);
         item.radient = rays.gameObject;
 

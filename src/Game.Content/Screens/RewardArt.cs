@@ -112,11 +112,11 @@ public static class RewardArt
         const int size = 256;
         var centre = new Vector2(size / 2f);
         var painter = new TexturePainter(size, size).Clear(Color.Clear);
-        var glow = Brush.Radial(centre, size / 2f, new Color(1f, 0.95f, 0.6f, 0.95f), new Color(1f, 0.85f, 0.3f, 0f));
+        var glow = Brush.Radial(centre, size / 2f, new Color(1f, 0.9f, 0.35f, 1f), new Color(1f, 0.75f, 0.2f, 0.1f));
         for (int i = 0; i < 12; i++)
         {
             float angle = i * 30f;
-            painter.Polygon([centre, centre + Direction(angle - 7) * (size / 2f), centre + Direction(angle + 7) * (size / 2f)], glow);
+            painter.Polygon([centre, centre + Direction(angle - 8) * (size / 2f), centre + Direction(angle + 8) * (size / 2f)], glow);
         }
         return painter.Circle(centre, size / 5f, Brush.Radial(centre, size / 5f, new Color(1f, 1f, 0.85f, 0.9f), new Color(1f, 0.9f, 0.5f, 0f))).ToSprite("Rays");
     }

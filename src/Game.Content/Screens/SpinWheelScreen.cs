@@ -3,6 +3,7 @@ using System.Numerics;
 using Content.Audio;
 using Content.UI;
 using Engine;
+using Quokka.Currency.UI;
 using Quokka.UI;
 
 namespace Content.Screens;
@@ -64,8 +65,23 @@ public static class SpinWheelScreen
         UiKit.Place(video, UiKit.Bottom, new Vector2(0, 60), new Vector2(600, 150), UiKit.Bottom);
         screen.ButtonWithVideo = video;
 
+        TicketBalance(modal.card, screen.ticketCurrencyIndex);
         RewardButtons.Close(modal.card, screen, nameof(SpinWheelController.CloseSpinWheel));
         return screen;
+    }
+
+    // The player sees how many spins the tickets pay for, and the count follows every spin.
+    static void TicketBalance(GameObject card, int currencyIndex)
+    {
+        var pill = UiKit.Image(card, "TicketPill", UiSprites.button, UiPalette.Badge.WithAlpha(0.35f));
+        UiKit.Place(pill, new Vector2(0, 1), new Vector2(50, -40), new Vector2(210, 96), new Vector2(0, 1));
+        var balance = pill.gameObject.CreateChild("TicketBalance");
+        UiKit.Fill(balance);
+        UiKit.Place(UiKit.Image(balance, "Icon", RewardArt.ticket, Color.White), new Vector2(0, 0.5f), new Vector2(55, 2), new Vector2(86), UiKit.Centre);
+        var amount = UiKit.Text(balance, "Amount", "0", 48f, UiPalette.Title, TextAnchor.MiddleLeft);
+        amount.font = UiKit.Bold;
+        UiKit.Place(amount, new Vector2(0, 0.5f), new Vector2(110, 2), new Vector2(90, 70), new Vector2(0, 0.5f));
+        balance.AddComponent<CurrencyLabel>().currencyIndex = currencyIndex;
     }
 
     // Turned with its wedge so the prize reads upright when it stops at the pointer.

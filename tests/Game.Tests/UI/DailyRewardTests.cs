@@ -125,23 +125,31 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Equal(1, _f.log.claimTimes);
     }
 
-    [Fact]
-    public void The_doubled_claim_pays_twice_the_slot()
+    [Theory]
+    [InlineData(true, 100)]
+    [InlineData(false, 0)]
+    public void The_video_claim_pays_twice_the_slot_only_for_a_video_watched_to_the_end(bool watched, int expectedCoins)
     {
         _f.Start();
+        _f.VideoReady();
         SetClaims(2, daysAgo: 1);
         var screen = Open();
 
-        screen.ClaimEx();
+        ButtonOf(screen, "DoubleClaimButton").Click();
+        _f.Seconds(1f);
+        Assert.True(screen);   // nothing happens while the video plays
+        _f.EndVideo(watched);
         _f.Seconds(1f);
 
-        Assert.Equal(100, _f.Balance(0));
-        Assert.Equal("+100", _f.rewardScreen!.rewardCount!.text);
-        Assert.Equal(3, _f.log.claimTimes);
+        Assert.Equal(expectedCoins, _f.Balance(0));
+        Assert.Equal(watched ? 3 : 2, _f.log.claimTimes);
+        Assert.Equal(!watched, (bool)screen);
+        if (watched)
+            Assert.Equal("+100", _f.rewardScreen!.rewardCount!.text);
     }
 
     [Fact]
-    public void Without_an_ads_manager_the_video_claim_pays_nothing_and_the_screen_stays()
+    public void Without_a_ready_video_the_video_claim_is_still_offered_but_pays_nothing()
     {
         _f.Start();
         var screen = Open();

@@ -1,7 +1,9 @@
 using Content.Screens;
 using Engine;
 using Engine.Testing;
+using Game.Tests.Bridge;
 using Game.Tests.Manager;
+using Quokka.Bridge;
 using Quokka.GameSave;
 using Quokka.Manager;
 using Quokka.Shop;
@@ -11,13 +13,15 @@ namespace Game.Tests.UI;
 
 /// <summary>
 /// A started manager with a UI canvas, two currencies, both reward tables, the shipped daily reward and spin wheel
-/// templates and a bare reward screen (no box, so it shows its prize at once), on a clock the test moves by days.
+/// templates and a bare reward screen (no box, so it shows its prize at once), on a clock the test moves by days. The
+/// ads manager talks to a recording native side that has no video ready until <see cref="VideoReady"/>.
 /// </summary>
 sealed class RewardsFixture : IDisposable
 {
     public static readonly DateTime FirstDay = new(2026, 3, 10, 9, 30, 0);
 
-    public readonly TestRuntime rt = TestRuntime.Create();
+    public readonly RecordingNativeSide native = new();
+    public readonly TestRuntime rt;
     public readonly ManualClock clock = new(FirstDay);
     public readonly GameSettings settings;
     public readonly Sprite coin = Picture("Coin");
@@ -29,8 +33,10 @@ sealed class RewardsFixture : IDisposable
 
     public RewardsFixture()
     {
+        rt = TestRuntime.Create(nativeSide: native);
         rt.Runtime.Platform.Clock = clock;
         settings = ManagerFixture.Settings(ManagerFixture.Category(1));
+        settings.adsConfig = AdsFixture.Config(1, AdsFixture.Network("net", 1));
         settings.currencies = [new Quokka.Manager.Currency { name = "Coin", icon = coin }, new Quokka.Manager.Currency { name = "Ticket", icon = ticket }];
         settings.dailyRewardSetting = new DailyReward
         {
@@ -61,6 +67,17 @@ sealed class RewardsFixture : IDisposable
         manager.UICanvas = manager.gameObject.CreateChild("UICanvas").AddComponent<Canvas>();
         rt.Step(2);
         return manager;
+    }
+
+    public void VideoReady() => native.AnswerBy(NativeMethods.IsRewardedVideoAdReady, _ => true);
+
+    /// <summary>The native side ends the rewarded video that is showing, watched to the end or skipped.</summary>
+    public void EndVideo(bool watched)
+    {
+        if (watched)
+            native.SendCallback("OnRewardedVideoAdDidRewardUser", "");
+        native.SendCallback("OnRewardedVideoAdDismissed", "");
+        rt.Step();
     }
 
     public PlayerLog log => VexaManager.gameSaveManager!.GetPlayerLog();

@@ -163,8 +163,26 @@ public sealed class SpinWheelTests : IDisposable
         Assert.True(screen.ButtonWithVideo.gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_video_spin_turns_the_wheel_only_after_a_video_watched_to_the_end(bool watched)
+    {
+        _f.settings.spinWheelSetting!.rewardCurrencies = Wheel(0, 0, 0, 1, 0, 0, 0, 0);
+        _f.Start();
+        _f.VideoReady();
+        var screen = Open();
+
+        screen.ButtonWithVideo!.Click();
+        _f.EndVideo(watched);
+        _f.Seconds(SpinWheelController.TurnSeconds + 0.2f);
+
+        Assert.Equal(watched ? 40 : 0, _f.Balance(0));
+        Assert.Equal(watched, _f.rewardScreen is not null);
+    }
+
     [Fact]
-    public void Without_an_ads_manager_the_video_spin_does_not_turn_the_wheel()
+    public void Without_a_ready_video_the_video_spin_does_not_turn_the_wheel()
     {
         _f.Start();
         var screen = Open();
