@@ -63,7 +63,8 @@ public sealed class AdsConfigServerTests : IDisposable
     [Theory]
     [InlineData("/ads/update.php?platform=android", HttpStatusCode.BadRequest)]
     [InlineData("/ads/update.php?appid=g&platform=ios", HttpStatusCode.BadRequest)]
-    [InlineData("/spread/update.php?appid=g&platform=android", HttpStatusCode.NotFound)]
+    [InlineData("/ads/other.php?appid=g&platform=android", HttpStatusCode.NotFound)]
+    [InlineData("/spread/update.php?appid=g&platform=android", HttpStatusCode.BadRequest)]   // the cross-promotion update wants its own keys
     public async Task Other_requests_are_refused(string target, HttpStatusCode expected)
     {
         AdsConfigServer server = Start(new ServerOptions());

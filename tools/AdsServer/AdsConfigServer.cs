@@ -4,7 +4,8 @@ using System.Text;
 namespace AdsServer;
 
 /// <summary>
-/// Serves an ads configuration on 127.0.0.1 only, to the query the game sends at start-up; anything else is refused.
+/// Serves an ads configuration on 127.0.0.1 only, to the query the game sends at start-up, and the cross-promotion
+/// server's next apps with their pictures (<see cref="SpreadCatalog"/>); anything else is refused.
 /// Every request is written to the log as one line.
 /// </summary>
 public sealed class AdsConfigServer : IDisposable
@@ -15,17 +16,21 @@ public sealed class AdsConfigServer : IDisposable
     readonly ServerOptions _options;
     readonly TextWriter _log;
     readonly Task _loop;
+    readonly SpreadCatalog _spread;
 
     public AdsConfigServer(ServerOptions options, TextWriter log)
     {
         _options = options;
         _log = log;
         _listener.Prefixes.Add($"http://127.0.0.1:{options.port}/");
+        _spread = new SpreadCatalog($"http://127.0.0.1:{options.port}");
         _listener.Start();
         _loop = Task.Run(Serve);
     }
 
     public string url => $"http://127.0.0.1:{_options.port}{UpdatePath}";
+
+    public string spreadUrl => $"http://127.0.0.1:{_options.port}{SpreadCatalog.UpdatePath}";
 
     async Task Serve()
     {
@@ -40,10 +45,9 @@ public sealed class AdsConfigServer : IDisposable
             {
                 return;   // stopped
             }
-            (int status, string type, string body) = Answer(context.Request);
+            (int status, string type, byte[] bytes) = Answer(context.Request);
             lock (_log)
                 _log.WriteLine($"{DateTime.UtcNow:HH:mm:ss} {context.Request.HttpMethod} {context.Request.RawUrl} -> {status}");
-            byte[] bytes = Encoding.UTF8.GetBytes(body);
             context.Response.StatusCode = status;
             context.Response.ContentType = type;
             context.Response.ContentLength64 = bytes.Length;
@@ -59,33 +63,45 @@ public sealed class AdsConfigServer : IDisposable
         }
     }
 
-    (int status, string type, string body) Answer(HttpListenerRequest request)
+    (int status, string type, byte[] body) Answer(HttpListenerRequest request)
     {
-        if (request.HttpMethod != "GET" || request.Url?.AbsolutePath != UpdatePath)
-            return (404, "text/plain", "not found");
+        string? path = request.Url?.AbsolutePath;
+        if (request.HttpMethod != "GET")
+            return Text(404, "text/plain", "not found");
+        if (path is not null && path.StartsWith(SpreadCatalog.PicturesPath, StringComparison.Ordinal))
+            return SpreadCatalog.Picture(path[SpreadCatalog.PicturesPath.Length..]);
+        if (path == SpreadCatalog.UpdatePath)
+            return Fault() ?? _spread.Update(request.QueryString["marketId"], request.QueryString["spreadStep"]);
+        if (path != UpdatePath)
+            return Text(404, "text/plain", "not found");
         string? appid = request.QueryString["appid"];
         if (string.IsNullOrEmpty(appid) || request.QueryString["platform"] != "android")
-            return (400, "text/plain", "the query needs appid=ID&platform=android");
-        return _options.reply switch
-        {
-            ReplyMode.Html => (200, "text/html", "<html><body><h1>Maintenance</h1></body></html>"),
-            ReplyMode.ServerError => (500, "text/html", "<h1>Internal Server Error</h1>"),
-            ReplyMode.Garbage => (200, "application/json", "{\"version\": 99, \"adsDatas\": ["),
-            _ => Config(),
-        };
+            return Text(400, "text/plain", "the query needs appid=ID&platform=android");
+        return Fault() ?? Config();
     }
 
-    (int, string, string) Config()
+    // The reply modes other than the normal one stand for a broken server, for both kinds of update.
+    (int, string, byte[])? Fault() => _options.reply switch
+    {
+        ReplyMode.Html => Text(200, "text/html", "<html><body><h1>Maintenance</h1></body></html>"),
+        ReplyMode.ServerError => Text(500, "text/html", "<h1>Internal Server Error</h1>"),
+        ReplyMode.Garbage => Text(200, "application/json", "{\"version\": 99, \"adsDatas\": ["),
+        _ => null,
+    };
+
+    static (int, string, byte[]) Text(int status, string type, string text) => (status, type, Encoding.UTF8.GetBytes(text));
+
+    (int, string, byte[]) Config()
     {
         if (_options.configFile is null)
-            return (200, "application/json", SampleConfig());
+            return Text(200, "application/json", SampleConfig());
         try
         {
-            return (200, "application/json", File.ReadAllText(_options.configFile));
+            return Text(200, "application/json", File.ReadAllText(_options.configFile));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return (500, "text/plain", $"the configuration cannot be read: {e.Message}");
+            return Text(500, "text/plain", $"the configuration cannot be read: {e.Message}");
         }
     }
 

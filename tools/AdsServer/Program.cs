@@ -27,7 +27,7 @@ catch (System.Net.HttpListenerException e)
     return 1;
 }
 using var running = server;
-Console.WriteLine($"Serving the ads configuration at {server.url} ({options.reply}); Ctrl+C stops.");
+Console.WriteLine($"Serving the ads configuration at {server.url} and the next promoted apps at {server.spreadUrl} ({options.reply}); Ctrl+C stops.");
 var stop = new TaskCompletionSource();
 Console.CancelKeyPress += (_, e) =>
 {

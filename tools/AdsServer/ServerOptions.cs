@@ -10,7 +10,9 @@ public sealed record ServerOptions
           --port N        listen on 127.0.0.1:N (default 8080, the game's default ads address)
           --config FILE   serve this ads configuration, read again for every request (default: a built-in one, version 2)
           --reply MODE    answer with the configuration (default), an HTML page, HTTP 500 or text that is not JSON
-        Answers GET /ads/update.php?appid=ID&platform=android[&channel=NAME].
+        Answers GET /ads/update.php?appid=ID&platform=android[&channel=NAME], and the cross-promotion update
+        GET /spread/update.php?marketId=ID&spreadStep=N with the next of three apps, whose pictures it serves too
+        (the reply modes other than config break both updates alike).
         """;
 
     public int port { get; init; } = 8080;
