@@ -122,8 +122,21 @@ public sealed class Runtime : IDisposable
             throw new HookFailedException(where, e);
     }
 
-    /// <summary>Leaves the runtime: its remaining objects count as absent from now on, so stale static references read as missing.</summary>
+    /// <summary>
+    /// Leaves the runtime. Live objects are destroyed with their hooks, so behaviours drop their subscriptions to
+    /// static events; failures there are only logged. What is left counts as absent from now on, so stale static
+    /// references read as missing.
+    /// </summary>
     public void Dispose()
+    {
+        rethrowFailures = false;
+        World.ProcessDestroyQueue();
+        World.DestroyScene(includeSurvivors: true);
+        Abandon();
+    }
+
+    /// <summary>Leaves the runtime as a killed process would: no hook runs, and what is left counts as absent.</summary>
+    internal void Abandon()
     {
         World.Abandon();
         if (ReferenceEquals(s_current, this))

@@ -66,6 +66,10 @@ public sealed class TestRuntime : IDisposable
         return true;
     }
 
+    /// <summary>Ends the runtime as a killed process would: no destruction step runs, settings are not flushed.
+    /// The data folder stays for a later runtime.</summary>
+    public void Kill() => Runtime.Abandon();
+
     /// <summary>Shuts this runtime down as the app would and starts a fresh one over the same data folder.</summary>
     public TestRuntime Relaunch()
     {

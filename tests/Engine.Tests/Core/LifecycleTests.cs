@@ -189,6 +189,23 @@ public class LifecycleTests
         Assert.Equal(["A.Create", "A.Enable", "A.Disable", "A.Destroy"], journal);
     }
 
+    [Theory]
+    [InlineData(false, "A.Create A.Enable A.Disable A.Destroy")]
+    [InlineData(true, "A.Create A.Enable")]
+    public void Leaving_a_runtime_runs_the_destruction_steps_unless_it_was_killed(bool killed, string expected)
+    {
+        var rt = TestRuntime.Create();
+        var go = new GameObject("A");
+        Add(go);
+
+        if (killed)
+            rt.Kill();
+        rt.Dispose();
+
+        Assert.Equal(expected, string.Join(' ', Recorder.journal));
+        Assert.True(go == null);
+    }
+
     [Fact]
     public void A_never_activated_object_gets_no_destroy_hook()
     {

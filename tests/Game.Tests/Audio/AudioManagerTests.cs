@@ -70,7 +70,7 @@ public sealed class AudioManagerTests : IDisposable
         string stored = File.ReadAllText(Path.Combine(_rt.DataFolder, Runtime.SettingsFileName));
         Assert.Contains("PREF_KEY_MUSIC_VOLUME", stored);
 
-        _rt.Runtime.Dispose();   // no orderly shutdown: only what was written at once survives
+        _rt.Kill();   // no orderly shutdown: only what was written at once survives
         _rt = TestRuntime.Create(_rt.DataFolder);
         _mixer.ClearFloat(MusicParameter);
         _mixer.ClearFloat(SfxParameter);

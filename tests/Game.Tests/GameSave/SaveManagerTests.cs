@@ -87,7 +87,7 @@ public class SaveManagerTests
         GameSaveManager saves = AddSaveManager();
         saves.SaveData();
         saves.GetUserPref("currency-0", 0).value = 50;
-        rt.Runtime.Dispose();   // killed: no destruction step runs
+        rt.Kill();
         Assert.DoesNotContain("currency-0", SaveFile.DecryptFile(rt.DataFolder, "test-device"));
 
         using var relaunched = TestRuntime.Create(rt.DataFolder);
