@@ -4,15 +4,16 @@ using Engine;
 
 namespace Content.Game;
 
-/// <summary>The level's progress icon at the top of the game scene: a cube badge that fills as the cubes fall and pulses with each one.</summary>
+/// <summary>The level's progress icon at the top of the game canvas: a cube badge that fills as the cubes fall and pulses with each one.</summary>
 public static class ProgressIcon
 {
     public const float Size = 150f;
 
-    public static IconFilling Build(Canvas canvas)
+    /// <param name="top">Distance of the badge's top edge below its parent's.</param>
+    public static IconFilling Build(GameObject parent, float top)
     {
-        var badge = UiKit.Image(canvas.gameObject, "Progress icon", UiSprites.circle, new Color(0.1f, 0.12f, 0.2f, 0.55f));
-        UiKit.Place(badge, UiKit.Top, new Vector2(0, -70), new Vector2(Size));
+        var badge = UiKit.Image(parent, "Progress icon", UiSprites.circle, new Color(0.1f, 0.12f, 0.2f, 0.55f));
+        UiKit.Place(badge, UiKit.Top, new Vector2(0, -top), new Vector2(Size));
         var fill = UiKit.Image(badge.gameObject, "Fill", UiSprites.circle, UiPalette.Primary);
         UiKit.Fill(fill.gameObject, 10);
         fill.type = ImageType.Filled;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Game;
+using Content.Screens;
 using Content.Gameplay;
 using Engine;
 using Quokka;
@@ -9,7 +10,7 @@ namespace Content;
 /// <summary>
 /// The game scene: the stage, the character with the aiming controls, the level flow (the controller that builds
 /// the current level and reports its outcome, the outcome test, the slow motion of the last cube) and the progress
-/// icon, with the stand-in game canvas for the end-of-level cards.
+/// the game canvas (level label, progress icon, pause and the end-of-level cards).
 /// </summary>
 public sealed class GameScene : SceneDefinition
 {
@@ -29,7 +30,6 @@ public sealed class GameScene : SceneDefinition
         flow.AddComponent<SlowMotionEffect>();
         flow.SetActive(true);
 
-        ProgressIcon.Build(new GameObject("HUD").AddComponent<Canvas>());
-        StandInGameCanvas.Build();
+        EngineObject.Instantiate(GameCanvasScreen.CreateTemplate().gameObject);
     }
 }

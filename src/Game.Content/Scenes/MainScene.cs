@@ -1,10 +1,10 @@
-using Content.Game;
-using Quokka;
+using Content.Screens;
 using Engine;
+using Quokka;
 
 namespace Content;
 
-/// <summary>The menu scene the manager opens after start-up: the menu-scene controller and the stand-in menu.</summary>
+/// <summary>The menu scene the manager opens after start-up: the menu-scene controller and the main menu canvas.</summary>
 public sealed class MainScene : SceneDefinition
 {
     public override string name => "Main";
@@ -13,6 +13,6 @@ public sealed class MainScene : SceneDefinition
     public override void Build()
     {
         new GameObject("Menu controller").AddComponent<DummyMain>();
-        StandInMenu.Build();
+        EngineObject.Instantiate(MainMenuScreen.CreateTemplate().gameObject);
     }
 }

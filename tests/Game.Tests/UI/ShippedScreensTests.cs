@@ -1,5 +1,6 @@
 using Content;
 using Content.Localization;
+using Content.Screens;
 using Content.Settings;
 using Content.UI;
 using Engine;
@@ -33,6 +34,18 @@ public sealed class ShippedScreensTests : IDisposable
         Assert.Contains("DAILY_REWARD_DAY_7", keys);
         Assert.Contains("SPIN_WHEEL_SPIN_VIDEO", keys);
         Assert.All(keys, key => Assert.NotEqual(key, LocalizationTables.EnglishText(key)));
+    }
+
+    [Fact]
+    public void Every_label_of_the_menu_and_the_game_canvas_has_a_text_in_both_tables()
+    {
+        GameObject[] screens = [MainMenuScreen.CreateTemplate().gameObject, GameCanvasScreen.CreateTemplate().gameObject];
+        var keys = screens.SelectMany(s => s.GetComponentsInChildren<LocalizedText>(includeInactive: true)).Select(l => l.key).Distinct().ToArray();
+        var chinese = JsonRecord.FromJson<LocalizationData>(LocalizationTables.ChineseSimplified().text).items.Select(i => i.key).ToHashSet();
+
+        Assert.NotEmpty(keys);
+        Assert.All(keys, key => Assert.NotEqual(key, LocalizationTables.EnglishText(key)));
+        Assert.All(keys, key => Assert.Contains(key, chinese));
     }
 
     [Theory]

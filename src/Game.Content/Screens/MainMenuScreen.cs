@@ -1,0 +1,177 @@
+using System.Numerics;
+using Content.UI;
+using Engine;
+using Quokka.UI;
+
+namespace Content.Screens;
+
+/// <summary>
+/// The menu scene's canvas template: the main panel (title, current level, Play and Levels, settings and ad
+/// removal), the settings card over it, the category and level panels, and the privacy notice above everything
+/// until it is accepted.
+/// </summary>
+public static class MainMenuScreen
+{
+    static readonly Vector2 s_wideButton = new(600, 150);
+
+    public static MainCanvasController CreateTemplate()
+    {
+        var root = GameObject.CreateTemplate("Main Canvas");
+        root.AddComponent<Canvas>();
+        root.AddComponent<TweeningCanvasController>();
+        var menu = root.AddComponent<MainCanvasController>();
+
+        UiKit.Fill(UiKit.Image(root, "Menu backdrop", MenuBackdrop.sprite, Color.White).gameObject);
+        MainPanel(root, menu);
+        CategoryPanel(root, menu);
+        ListPanel(root, menu);
+        SettingPanel(root, menu);
+        menu.priv = PrivacyNotice(root, menu);
+        return menu;
+    }
+
+    static void MainPanel(GameObject root, MainCanvasController menu)
+    {
+        var content = HudKit.FullPanel(root, menu.mainCanvasName, shown: true).contentGroup.gameObject;
+
+        var emblem = UiKit.Image(content, "Emblem", HudIcons.boomerang, UiPalette.Accent);
+        UiKit.Place(emblem, UiKit.Top, new Vector2(0, -230), new Vector2(300, 300));
+        var title = UiKit.Label(content, "Game title", "GAME_TITLE", 120f, UiPalette.Title);
+        title.font = UiKit.Bold;
+        UiKit.Place(title, UiKit.Top, new Vector2(0, -540), new Vector2(1000, 160));
+        var tagline = UiKit.Label(content, "Tagline", "MENU_TAGLINE", 44f, UiPalette.Body);
+        UiKit.Place(tagline, UiKit.Top, new Vector2(0, -690), new Vector2(1000, 70));
+
+        var pill = UiKit.Image(content, "Level pill", UiSprites.panel, new Color(1f, 1f, 1f, 0.7f));
+        UiKit.Place(pill, UiKit.Top, new Vector2(0, -790), new Vector2(420, 100));
+        menu.levelLabel = HudKit.FilledText(pill.gameObject, "Level label", 56f, UiPalette.Title);
+
+        var play = HudKit.LabelledIconButton(content, "StartButton", "PLAY", HudIcons.play, UiPalette.Primary, menu, nameof(MainCanvasController.StartGame));
+        UiKit.Place(play, UiKit.Centre, new Vector2(0, -140), new Vector2(680, 200));
+        play.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = 72f;
+        var levels = UiKit.Button(content, "LevelsButton", "LEVELS", UiPalette.Accent, menu, nameof(MainCanvasController.OpenCategory));
+        UiKit.Place(levels, UiKit.Centre, new Vector2(0, -340), new Vector2(520, 150));
+
+        var settings = HudKit.IconButton(content, "SettingsButton", HudIcons.settings, UiPalette.Secondary, menu, nameof(MainCanvasController.OpenSetting));
+        UiKit.Place(settings, new Vector2(0, 0), new Vector2(50, 60), new Vector2(150, 150));
+        var noAds = HudKit.LabelledIconButton(content, "NoAdsButton", "NO_ADS", HudIcons.video, UiPalette.Badge, menu, nameof(MainCanvasController.NoAds));
+        UiKit.Place(noAds, new Vector2(1, 0), new Vector2(-50, 60), new Vector2(400, 150));
+    }
+
+    static void CategoryPanel(GameObject root, MainCanvasController menu)
+    {
+        var (panel, list) = ChoicePanel(root, menu, menu.categoryCanvasName, "CHOOSE_WORLD", "CategoryBackButton", nameof(MainCanvasController.CloseCategory));
+        var column = list.AddComponent<VerticalLayoutGroup>();
+        (column.spacing, column.childAlignment) = (40f, TextAnchor.UpperCenter);
+        var categories = panel.gameObject.AddComponent<CategoryController>();
+        categories.categoryRoot = list.transform;
+        categories.categoryButtonPrefab = CategoryButton();
+        panel.openBeganEvent.AddCall(categories, nameof(CategoryController.SetCategory));
+    }
+
+    static void ListPanel(GameObject root, MainCanvasController menu)
+    {
+        var (panel, list) = ChoicePanel(root, menu, menu.listCanvasName, "CHOOSE_LEVEL", "ListBackButton", nameof(MainCanvasController.CloseList));
+        var cells = list.AddComponent<GridLayoutGroup>();
+        (cells.cellSize, cells.spacing, cells.columns, cells.childAlignment) = (new Vector2(200, 200), new Vector2(40, 40), 4, TextAnchor.UpperCenter);
+        var levels = panel.gameObject.AddComponent<ListController>();
+        levels.listRoot = list.transform;
+        levels.levelButtonPrefab = LevelButton();
+        panel.openBeganEvent.AddCall(levels, nameof(ListController.SetList));
+    }
+
+    /// <summary>A full-screen panel with a heading, room for a list of buttons and a back button under it.</summary>
+    static (TweeningCanvas panel, GameObject list) ChoicePanel(GameObject root, MainCanvasController menu, string key, string headingKey, string backName, string backMethod)
+    {
+        var panel = HudKit.FullPanel(root, key);
+        var content = panel.contentGroup.gameObject;
+        var heading = UiKit.Label(content, "Heading", headingKey, 90f, UiPalette.Title);
+        heading.font = UiKit.Bold;
+        UiKit.Place(heading, UiKit.Top, new Vector2(0, -200), new Vector2(1000, 130));
+        var list = content.CreateChild("List");
+        UiKit.Place(list.AddComponent<RectTransform>(), UiKit.Top, new Vector2(0, -400), new Vector2(960, 1200));
+        var back = UiKit.Button(content, backName, "RETURN", UiPalette.Secondary, menu, backMethod);
+        UiKit.Place(back, UiKit.Bottom, new Vector2(0, 90), new Vector2(440, 150));
+        return (panel, list);
+    }
+
+    static void SettingPanel(GameObject root, MainCanvasController menu)
+    {
+        var modal = HudKit.ModalPanel(root, menu.settingCanvasName, new Vector2(840, 1000));
+        modal.Title("SETTINGS", top: 80f);
+        Button[] buttons =
+        [
+            HudKit.LabelledIconButton(modal.card, "TutorialButton", "TUTORIAL_TITLE", HudIcons.play, UiPalette.Primary, menu, nameof(MainCanvasController.ShowTutorial)),
+            HudKit.LabelledIconButton(modal.card, "RemoveAdsButton", "NO_ADS", HudIcons.video, UiPalette.Badge, menu, nameof(MainCanvasController.NoAds)),
+            HudKit.LabelledIconButton(modal.card, "RateButton", "RATE_US", HudIcons.star, UiPalette.Accent, menu, nameof(MainCanvasController.RateUs)),
+            UiKit.PopupButton(modal.card, "CloseSettingsButton", "RETURN", UiPalette.Secondary, menu, nameof(MainCanvasController.CloseSetting)),
+        ];
+        for (int i = 0; i < buttons.Length; i++)
+            UiKit.Place(buttons[i], UiKit.Top, new Vector2(0, -230 - i * 180), s_wideButton);
+    }
+
+    static GameObject PrivacyNotice(GameObject root, MainCanvasController menu)
+    {
+        var notice = root.CreateChild("Privacy notice");
+        UiKit.Fill(notice);
+        UiKit.Fill(UiKit.Image(notice, "Privacy backdrop", null, UiPalette.Backdrop, raycastTarget: true).gameObject);
+        var card = UiKit.Image(notice, "Card", UiSprites.panel, UiPalette.Card);
+        UiKit.Place(card, UiKit.Centre, Vector2.Zero, new Vector2(900, 1000));
+        var title = UiKit.Label(card.gameObject, "Privacy title", "PRIVACY_TITLE", UiKit.TitleSize, UiPalette.Title);
+        title.font = UiKit.Bold;
+        UiKit.Place(title, UiKit.Top, new Vector2(0, -70), new Vector2(800, 90));
+        var info = UiKit.Label(card.gameObject, "Info", "PRIVACY_INFO", 40f, UiPalette.Body, TextAnchor.UpperLeft);
+        UiKit.Place(info, UiKit.Top, new Vector2(0, -200), new Vector2(780, 480));
+        var agree = UiKit.Button(card.gameObject, "AgreeButton", "AGREE", UiPalette.Primary, menu, nameof(MainCanvasController.Agree));
+        UiKit.Place(agree, UiKit.Bottom, new Vector2(0, 230), s_wideButton);
+        var quit = UiKit.Button(card.gameObject, "QuitButton", "QUIT", UiPalette.Secondary, menu, nameof(MainCanvasController.Waitoff));
+        UiKit.Place(quit, UiKit.Bottom, new Vector2(0, 60), new Vector2(360, 130));
+        return notice;
+    }
+
+    static CategoryButtonController CategoryButton()
+    {
+        var root = ButtonTemplate("Category button", UiPalette.Accent, new Vector2(700, 170));
+        var category = root.AddComponent<CategoryButtonController>();
+        category.categoryNameText = HudKit.FilledText(root, "Name", 64f, Color.White);
+        return category;
+    }
+
+    static LevelButtonController LevelButton()
+    {
+        var root = ButtonTemplate("Level button", UiPalette.Primary, new Vector2(200, 200));
+        var level = root.AddComponent<LevelButtonController>();
+
+        level.levelNameText = HudKit.FilledText(root, "Number", 84f, Color.White);
+
+        var padlock = UiKit.Image(root, "Lock", HudIcons.padlock, Color.White);
+        UiKit.Place(padlock, UiKit.Centre, new Vector2(0, 5), new Vector2(100, 100));
+        level.lockObject = padlock.gameObject;
+
+        level.currentLevelBg = Corner(root, "Current", HudIcons.star, UiPalette.Badge, new Vector2(0, 1));
+        level.videoObject = Corner(root, "Video", HudIcons.video, UiPalette.Accent, new Vector2(1, 0));
+        return level;
+    }
+
+    /// <summary>A template whose root is a raised button face, for the lists the menu builds at run time.</summary>
+    static GameObject ButtonTemplate(string name, Color color, Vector2 size)
+    {
+        var root = GameObject.CreateTemplate(name);
+        var face = root.AddComponent<Image>();
+        (face.sprite, face.type, face.color, face.raycastTarget) = (UiSprites.button, ImageType.Sliced, color, true);
+        RectTransform.Require(root).sizeDelta = size;
+        var button = root.AddComponent<Button>();
+        button.targetGraphic = face;
+        return root;
+    }
+
+    /// <summary>A small round mark overlapping one corner of a level button, hidden until the button shows it.</summary>
+    static GameObject Corner(GameObject button, string name, Sprite icon, Color color, Vector2 corner)
+    {
+        var disc = UiKit.Image(button, name, UiSprites.circle, color);
+        UiKit.Place(disc, corner, new Vector2(corner.X * 2 - 1, corner.Y * 2 - 1) * 18, new Vector2(84, 84), new Vector2(0.5f, 0.5f));
+        UiKit.Place(UiKit.Image(disc.gameObject, "Icon", icon, Color.White), UiKit.Centre, Vector2.Zero, new Vector2(54, 54));
+        disc.gameObject.SetActive(false);
+        return disc.gameObject;
+    }
+}
