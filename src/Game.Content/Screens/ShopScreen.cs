@@ -7,6 +7,7 @@ using Quokka.Localization;
 using Quokka.Shop;
 using Quokka.UI;
 using Quokka.Utils;
+using CategoryController = Quokka.Shop.CategoryController;
 
 namespace Content.Screens;
 

@@ -7,6 +7,7 @@ using Quokka.Localization;
 using Quokka.Manager;
 using Quokka.Shop;
 using Quokka.UI;
+using CategoryController = Quokka.Shop.CategoryController;
 using Game.Tests.Manager;
 
 namespace Game.Tests.Shop;
