@@ -2,7 +2,7 @@ using Engine;
 
 namespace Content.Audio;
 
-/// <summary>The game's framework sounds, synthesized: a background music loop, the button click and the spinning wheel.</summary>
+/// <summary>The game's framework sounds, synthesized: a background music loop, the button click, the spinning wheel and the reward chime.</summary>
 public static class GameSounds
 {
     // Low enough for a casual loop, and it keeps the music's samples small.
@@ -51,5 +51,14 @@ public static class GameSounds
         for (float gap = 0.05f, elapsed = 0f; elapsed < 5.3f; elapsed += gap, gap *= 1.07f)
             parts.Add(Signal.Concat(tick, Signal.Silence(gap - 0.02f, Rate)));
         return Signal.Concat(parts.ToArray()).ToClip("Spin wheel");
+    }
+
+    /// <summary>A rising major arpeggio with a shimmer on top, for a box bursting open.</summary>
+    public static AudioClip RewardChime()
+    {
+        float[] notes = [523.25f, 659.25f, 783.99f, 1046.5f];
+        var arpeggio = Signal.Concat(notes.Select(f => Signal.Tone(Waveform.Triangle, f, 0.09f, 0.35f, Rate).Shape(Envelope.Pluck(0.09f))).ToArray());
+        var ring = Signal.Tone(Waveform.Sine, 2093f, 0.6f, 0.2f, Rate).Shape(new Envelope(0.01f, 0.1f, 0.5f, 0.45f));
+        return Signal.Concat(arpeggio, Signal.Mix(ring, Signal.Tone(Waveform.Triangle, 1046.5f, 0.6f, 0.25f, Rate).Shape(new Envelope(0.005f, 0.2f, 0.3f, 0.35f)))).ToClip("Reward chime");
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.UI;
 using Engine;
 using Quokka.Manager;
 
@@ -90,7 +91,7 @@ public static class RewardArt
             .Circle(centre, 60, s_gold)
             .Ring(centre, 48, 42, s_goldDark)
             .Circle(centre, 36, Brush.Radial(centre - new Vector2(12), 48, s_goldLight, s_gold))
-            .Polygon(Star(centre, 26, 11), s_goldDark)
+            .Polygon(StarShape.Corners(centre, 26, 11), s_goldDark)
             .Circle(centre - new Vector2(30, 30), 8, Color.White.WithAlpha(0.7f))
             .ToSprite("Coin");
     }
@@ -101,7 +102,7 @@ public static class RewardArt
             .RoundedRect(new Rect(4, 26, 120, 80), 14, Color.FromHex("#C2410C"))
             .RoundedRect(new Rect(4, 22, 120, 80), 14, Color.FromHex("#FB923C"))
             .RoundedRect(new Rect(16, 34, 96, 56), 8, Color.FromHex("#FFEDD5"))
-            .Polygon(Star(new Vector2(64, 62), 22, 9), Color.FromHex("#EA580C"));
+            .Polygon(StarShape.Corners(new Vector2(64, 62), 22, 9), Color.FromHex("#EA580C"));
         for (int y = 38; y < 88; y += 10)
             painter.Circle(new Vector2(94, y), 2.5f, Color.FromHex("#FB923C"));
         return painter.ToSprite("Ticket");
@@ -143,7 +144,7 @@ public static class RewardArt
         return new TexturePainter(160, 160).Clear(Color.Clear)
             .Circle(centre, 78, s_rim)
             .Circle(centre, 64, Brush.Radial(centre - new Vector2(18), 90, s_goldLight, s_goldDark))
-            .Polygon(Star(centre, 40, 17), Color.White)
+            .Polygon(StarShape.Corners(centre, 40, 17), Color.White)
             .ToSprite("Wheel Hub");
     }
 
@@ -162,13 +163,5 @@ public static class RewardArt
             painter.Circle(Vector2.Lerp(new(66, 30), new(30, 66), t), 6f, Color.White);
         }
         return painter.ToSprite("Close");
-    }
-
-    static Vector2[] Star(Vector2 centre, float outer, float inner)
-    {
-        var points = new Vector2[10];
-        for (int i = 0; i < points.Length; i++)
-            points[i] = centre + Direction(i * 36f) * (i % 2 == 0 ? outer : inner);
-        return points;
     }
 }

@@ -35,6 +35,7 @@ public static class BoomerangSettings
             dailyRewardScreenPrefab = DailyRewardScreen.CreateTemplate(),
             confirmSpinWheelScreenPrefab = ConfirmScreen.SpinWheel(),
             spinWheelScreenPrefab = SpinWheelScreen.CreateTemplate(),
+            rewardScreenPrefab = RewardScreen.CreateTemplate(),
             tutorialScreenPrefab = TutorialScreen.CreateTemplate(),
         };
         GameSettingsTables.Read(EmbeddedText.Read(TablesResource), TablesResource)?.ApplyTo(settings);

@@ -1,0 +1,69 @@
+using Content;
+using Content.Localization;
+using Content.Settings;
+using Engine;
+using Engine.Testing;
+using Quokka.Currency.UI;
+using Quokka.Localization;
+using Quokka.Manager;
+using Quokka.Shop.UI;
+using Quokka.UI;
+using static Game.Tests.UI.PanelFixture;
+
+namespace Game.Tests.UI;
+
+public sealed class ShippedRewardScreenTests : IDisposable
+{
+    readonly TestRuntime _rt = TestRuntime.Create();
+
+    public void Dispose() => _rt.Dispose();
+
+    [Fact]
+    public void The_settings_carry_the_reward_screen_and_an_icon_for_every_currency()
+    {
+        var settings = BoomerangSettings.Create();
+
+        var screen = Assert.IsType<RewardScreenController>(settings.rewardScreenPrefab);
+        Assert.NotNull(screen.currencyLabelPrefab);
+        Assert.NotNull(screen.rewardClip);
+        Assert.False(screen.boxOpen!.gameObject.activeSelf);
+        Assert.Equal(0f, screen.rewardObject!.alpha);
+        Assert.All(settings.currencies, currency => Assert.NotNull(currency.icon));
+        var keys = screen.GetComponentsInChildren<LocalizedText>(includeInactive: true).Select(l => l.key).ToArray();
+        Assert.Equal(new[] { Content.Screens.RewardScreen.ClaimKey, Content.Screens.RewardScreen.TitleKey }.Order(), keys.Order());
+        Assert.All(keys, key => Assert.NotEqual(key, LocalizationTables.EnglishText(key)));
+    }
+
+    [Fact]
+    public void The_gallery_pays_a_coin_prize_shows_its_balance_and_claims_through_the_button_then_an_item()
+    {
+        SceneCatalog.RegisterAll(_rt.Runtime.Scenes);
+        _rt.LoadScene("PrizeGallery");
+        _rt.Seconds(1.2f);
+
+        var labels = EngineObject.FindObjectsOfType<CurrencyLabel>();
+        Assert.Equal(["120", "1"], labels.OrderBy(l => l.currencyIndex).Select(l => l.currencyLabel!.text));
+        Assert.True(EngineObject.FindObjectOfType<NotableMarkerCurrency>()!.marker!.activeSelf);
+        Assert.True(EngineObject.FindObjectOfType<NotableMarkerDailyReward>()!.marker!.activeSelf);
+        Assert.False(EngineObject.FindObjectOfType<NotableMark>()!.mark!.enabled);
+
+        _rt.Seconds(2.8f);
+        var coins = Assert.Single(EngineObject.FindObjectsOfType<RewardScreenController>());
+        Assert.Equal("+50", coins.rewardCount!.text);
+        var balance = Assert.Single(coins.GetComponentsInChildren<CurrencyLabel>());
+        Assert.Equal("170", balance.currencyLabel!.text);
+
+        GameObject.Find("ClaimButton")!.GetComponent<Button>()!.Click();
+        _rt.Step(1, Dt);
+        var item = Assert.Single(EngineObject.FindObjectsOfType<RewardScreenController>());
+        Assert.Equal("+1", item.rewardCount!.text);
+        Assert.Same(VexaManager.instance.shopItems[0].items[0].sprite, item.rewardPreview!.sprite);
+
+        _rt.Seconds(3f);
+        GameObject.Find("ClaimButton")!.GetComponent<Button>()!.Click();
+        _rt.Step(1, Dt);
+        Assert.Empty(EngineObject.FindObjectsOfType<RewardScreenController>());
+        Assert.False(VexaManager.instance.isRewardScreenShowing);
+        Assert.DoesNotContain(_rt.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+}
