@@ -20,7 +20,10 @@ public sealed class PrizeGalleryScene : SceneDefinition
         new StartupScene().Build();
         var gallery = new GameObject("PrizeGallery");
         gallery.AddComponent<Camera>().clearFlags = CameraClearFlags.Skybox;
+        // Over the menu scene the manager loads, under the manager's screens.
         var canvas = gallery.CreateChild("Menu").AddComponent<Canvas>();
+        canvas.sortingOrder = StartupScene.ScreensSortingOrder - 1;
+        UiKit.Fill(UiKit.Image(canvas.gameObject, "Background", null, Color.FromHex("#BDE0FE"), raycastTarget: true).gameObject);
         CurrencyBadge.Create(canvas.gameObject, 0, new Vector2(0, 1), new Vector2(40 + CurrencyBadge.Size.X / 2, -90));
         CurrencyBadge.Create(canvas.gameObject, 1, new Vector2(1, 1), new Vector2(-40 - CurrencyBadge.Size.X / 2, -90));
         var row = canvas.gameObject.CreateChild("Buttons");
