@@ -217,6 +217,19 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Fact]
+    public void On_the_day_the_seventh_slot_paid_currency_it_shows_that_currency_not_a_shop_item()
+    {
+        _f.settings.dailyRewardSetting!.ultraRewardFromShopItems = true;
+        _f.Start(Category("CATEGORY", Plain("owned", isDefault: true), Purchasable("prize", 500)));
+        SetClaims(7, daysAgo: 0);   // the seventh claim today, with no grand prize in the history
+
+        var last = Open().itemControllers[6];
+
+        Assert.Same(_f.ticket, last.itemIcon!.sprite);
+        Assert.Equal("3", last.itemCount!.text);
+    }
+
+    [Fact]
     public void Closing_without_claiming_runs_the_callback_once_after_the_dismissal_and_claims_nothing()
     {
         _f.Start();
