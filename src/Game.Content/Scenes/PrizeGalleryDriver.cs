@@ -12,6 +12,7 @@ public sealed class PrizeGalleryDriver : Behaviour
 {
     public const float FirstPrizeDelay = 1.5f;
 
+    public GameObject? menu;
     public GameObject? daily;
     public GameObject? spin;
     public GameObject? shop;
@@ -33,10 +34,19 @@ public sealed class PrizeGalleryDriver : Behaviour
         manager.UpdateCurrency(50, 0);
     }
 
-    static void ShowItemPrize()
+    void ShowItemPrize()
     {
-        var categories = VexaManager.instance.shopItems;
-        if (categories.Length > 0 && categories[0].items.Length > 0)
-            VexaManager.instance.ShowRewardScreen(categories[0].items[0].sprite, 1, null);
+        if (VexaManager.shopManager is not { } shop || !shop || shop.FindFirstLockedItem() is not { } item)
+            return;
+        item.SetEnable(true, false);
+        VexaManager.instance.ShowRewardScreen(item.sprite, 1, ShowMenuAgain);
+    }
+
+    void ShowMenuAgain()
+    {
+        if (!menu)
+            return;
+        menu!.SetActive(false);
+        menu.SetActive(true);
     }
 }

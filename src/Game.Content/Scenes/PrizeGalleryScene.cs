@@ -7,7 +7,7 @@ namespace Content;
 /// <summary>
 /// A look at the reward pieces in the window: the start-up objects, a menu bar with the coin and ticket balances, menu
 /// buttons with their notice dots (daily reward, spin wheel, shop), then a coin prize on the reward screen and, once
-/// claimed, an item prize. Started with "--scene PrizeGallery" (with "--lang zh" for the Chinese texts);
+/// claimed, a shop item given away, after which the shop's dot is on. Started with "--scene PrizeGallery" (with "--lang zh" for the Chinese texts);
 /// tests/scripts/prize-gallery.txt takes its screenshots.
 /// </summary>
 public sealed class PrizeGalleryScene : SceneDefinition
@@ -29,6 +29,7 @@ public sealed class PrizeGalleryScene : SceneDefinition
         var row = canvas.gameObject.CreateChild("Buttons");
         UiKit.Place(RectTransform.Require(row), UiKit.Bottom, new Vector2(0, 420), new Vector2(960, 220));
         var driver = gallery.AddComponent<PrizeGalleryDriver>();
+        driver.menu = canvas.gameObject;
         driver.daily = MenuButton(row, "Daily", -330, UiPalette.Accent);
         driver.spin = MenuButton(row, "Spin", 0, UiPalette.Primary);
         driver.shop = MenuButton(row, "Shop", 330, UiPalette.Badge);

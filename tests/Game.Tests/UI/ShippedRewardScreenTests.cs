@@ -35,7 +35,7 @@ public sealed class ShippedRewardScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_gallery_pays_a_coin_prize_shows_its_balance_and_claims_through_the_button_then_an_item()
+    public void The_gallery_pays_a_coin_prize_shows_its_balance_claims_through_the_button_then_gives_an_item_that_lights_the_shop_mark()
     {
         SceneCatalog.RegisterAll(_rt.Runtime.Scenes);
         _rt.LoadScene("PrizeGallery");
@@ -53,17 +53,21 @@ public sealed class ShippedRewardScreenTests : IDisposable
         var balance = Assert.Single(coins.GetComponentsInChildren<CurrencyLabel>());
         Assert.Equal("170", balance.currencyLabel!.text);
 
+        var prize = VexaManager.shopManager!.FindFirstLockedItem()!;
         GameObject.Find("ClaimButton")!.GetComponent<Button>()!.Click();
         _rt.Step(1, Dt);
         var item = Assert.Single(EngineObject.FindObjectsOfType<RewardScreenController>());
         Assert.Equal("+1", item.rewardCount!.text);
-        Assert.Same(VexaManager.instance.shopItems[0].items[0].sprite, item.rewardPreview!.sprite);
+        Assert.Same(prize.sprite, item.rewardPreview!.sprite);
+        Assert.True(prize.unlocked);
+        Assert.False(EngineObject.FindObjectOfType<NotableMark>()!.mark!.enabled);
 
         _rt.Seconds(3f);
         GameObject.Find("ClaimButton")!.GetComponent<Button>()!.Click();
         _rt.Step(1, Dt);
         Assert.Empty(EngineObject.FindObjectsOfType<RewardScreenController>());
         Assert.False(VexaManager.instance.isRewardScreenShowing);
+        Assert.True(EngineObject.FindObjectOfType<NotableMark>()!.mark!.enabled);
         Assert.DoesNotContain(_rt.Log.Entries, e => e.Level == LogLevel.Error);
     }
 }
