@@ -22,6 +22,7 @@ public sealed class GameScene : SceneDefinition
         Stage.Build();
         var player = PlayerRig.Build(Vector3.Zero, TargetTemplates.wood);
         AimingControls.Build(player);
+        GameExtras.Build(player);
 
         var flow = new GameObject("Level flow");
         flow.SetActive(false);
