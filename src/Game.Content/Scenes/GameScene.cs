@@ -9,8 +9,8 @@ namespace Content;
 
 /// <summary>
 /// The game scene: the stage, the character with the aiming controls, the level flow (the controller that builds
-/// the current level and reports its outcome, the outcome test, the slow motion of the last cube) and the progress
-/// the game canvas (level label, progress icon, pause and the end-of-level cards).
+/// the current level and reports its outcome, the outcome test, the slow motion of the last cube, the coins each
+/// fallen cube is worth) and the game canvas (level label, progress icon, pause and the end-of-level cards).
 /// </summary>
 public sealed class GameScene : SceneDefinition
 {
@@ -29,6 +29,7 @@ public sealed class GameScene : SceneDefinition
         var dummy = flow.AddComponent<DummyGame>();
         flow.AddComponent<LevelManager>().dummy = dummy;
         flow.AddComponent<SlowMotionEffect>();
+        flow.AddComponent<CubeCoins>();
         flow.SetActive(true);
 
         EngineObject.Instantiate(GameCanvasScreen.CreateTemplate().gameObject);

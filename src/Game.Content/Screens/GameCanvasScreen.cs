@@ -16,7 +16,8 @@ public static class GameCanvasScreen
     /// <summary>Above the aiming surface of the game scene, below the manager's pop-ups.</summary>
     public const int SortingOrder = 1;
 
-    public static readonly Vector2 CardSize = new(900, 1120);
+    /// <summary>How far the cards sit above the middle of the canvas.</summary>
+    public const float CardRaise = 160f;
     static readonly Vector2 s_bigButton = new(640, 160);
 
     public static GameCanvasController CreateTemplate()
@@ -51,7 +52,7 @@ public static class GameCanvasScreen
 
     static void PausePanel(GameObject root, GameCanvasController game)
     {
-        var modal = HudKit.ModalPanel(root, game.pauseCanvas, new Vector2(820, 860));
+        var modal = Card(root, game.pauseCanvas, new Vector2(820, 860));
         modal.Title("PAUSED", top: 90f);
         Column(modal.card, -260,
             HudKit.LabelledIconButton(modal.card, "ResumeButton", "RESUME", HudIcons.play, UiPalette.Primary, game, nameof(GameCanvasController.ResumeLevel)),
@@ -61,7 +62,7 @@ public static class GameCanvasScreen
 
     static void WinPanel(GameObject root, GameCanvasController game)
     {
-        var modal = HudKit.ModalPanel(root, game.winCanvas, new Vector2(900, 1000));
+        var modal = Card(root, game.winCanvas, new Vector2(900, 930));
         Badge(modal.card, HudIcons.star, UiPalette.Badge);
         modal.Title("LEVEL_CLEARED", top: 150f);
         var level = HudKit.FilledText(modal.card, "Level label", 48f, UiPalette.Body);
@@ -93,7 +94,7 @@ public static class GameCanvasScreen
 
     static void LosePanel(GameObject root, GameCanvasController game)
     {
-        var modal = HudKit.ModalPanel(root, game.loseCanvas, new Vector2(900, 1040));
+        var modal = Card(root, game.loseCanvas, new Vector2(900, 1040));
         Badge(modal.card, HudIcons.boomerang, UiPalette.Secondary);
         modal.Title("LEVEL_CAUGHT", top: 150f);
         var info = UiKit.Label(modal.card, "Info", "LEVEL_FAILED_INFO", UiKit.BodySize, UiPalette.Body, TextAnchor.UpperCenter);
@@ -115,6 +116,14 @@ public static class GameCanvasScreen
         count.font = UiKit.Bold;
         UiKit.Place(count, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(140, 110));
         return award;
+    }
+
+    /// <summary>A modal card raised above the middle, clear of the native ad the level's end and the pause show along the bottom.</summary>
+    static ModalScreen Card(GameObject root, string key, Vector2 size)
+    {
+        var modal = HudKit.ModalPanel(root, key, size);
+        modal.card.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, CardRaise);
+        return modal;
     }
 
     /// <summary>A round badge standing on the card's top edge.</summary>

@@ -6,13 +6,14 @@ using Quokka.UI;
 namespace Content.Screens;
 
 /// <summary>
-/// The menu scene's canvas template: the main panel (title, current level, Play and Levels, settings and ad
-/// removal), the settings card over it, the category and level panels, and the privacy notice above everything
+/// The menu scene's canvas template: the main panel (title, current level, Play, Levels and Shop, settings and ad
+/// removal), the settings card over it, the category, level and shop panels, and the privacy notice above everything
 /// until it is accepted.
 /// </summary>
 public static class MainMenuScreen
 {
     static readonly Vector2 s_wideButton = new(600, 150);
+    static readonly Color ShopColour = Color.FromHex("#8E7CF0");
 
     public static MainCanvasController CreateTemplate()
     {
@@ -25,6 +26,7 @@ public static class MainMenuScreen
         MainPanel(root, menu);
         CategoryPanel(root, menu);
         ListPanel(root, menu);
+        ShopScreen.Build(root, menu, nameof(MainCanvasController.CloseShop));
         SettingPanel(root, menu);
         menu.priv = PrivacyNotice(root, menu);
         return menu;
@@ -35,7 +37,8 @@ public static class MainMenuScreen
         var content = HudKit.FullPanel(root, menu.mainCanvasName, shown: true).contentGroup.gameObject;
 
         var emblem = UiKit.Image(content, "Emblem", HudIcons.boomerang, UiPalette.Accent);
-        UiKit.Place(emblem, UiKit.Top, new Vector2(0, -230), new Vector2(300, 300));
+        UiKit.Place(emblem, UiKit.Top, new Vector2(0, -200), new Vector2(320, 320));
+        emblem.gameObject.AddComponent<Sway>();
         var title = UiKit.Label(content, "Game title", "GAME_TITLE", 120f, UiPalette.Title);
         title.font = UiKit.Bold;
         UiKit.Place(title, UiKit.Top, new Vector2(0, -540), new Vector2(1000, 160));
@@ -51,6 +54,8 @@ public static class MainMenuScreen
         play.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = 72f;
         var levels = UiKit.Button(content, "LevelsButton", "LEVELS", UiPalette.Accent, menu, nameof(MainCanvasController.OpenCategory));
         UiKit.Place(levels, UiKit.Centre, new Vector2(0, -340), new Vector2(520, 150));
+        var shop = UiKit.Button(content, "ShopButton", ShopScreen.TitleKey, ShopColour, menu, nameof(MainCanvasController.OpenShop));
+        UiKit.Place(shop, UiKit.Centre, new Vector2(0, -520), new Vector2(520, 150));
 
         var settings = HudKit.IconButton(content, "SettingsButton", HudIcons.settings, UiPalette.Secondary, menu, nameof(MainCanvasController.OpenSetting));
         UiKit.Place(settings, new Vector2(0, 0), new Vector2(50, 60), new Vector2(150, 150));

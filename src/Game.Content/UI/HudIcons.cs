@@ -67,9 +67,20 @@ public static class HudIcons
         p.Polygon(points, s_white);
     });
 
-    /// <summary>A bent two-armed boomerang.</summary>
-    public static Sprite boomerang => s_boomerang ??= Paint("Boomerang", p => p.Polygon(
-        [new(10, 30), new(34, 16), new(72, 60), new(112, 20), new(122, 48), new(74, 104), new(56, 104)], s_white));
+    /// <summary>A two-armed boomerang bent at its elbow, the arms rounded at their tips.</summary>
+    public static Sprite boomerang => s_boomerang ??= Paint("Boomerang", p =>
+    {
+        var elbow = new Vector2(64, 36);
+        Arm(p, elbow, new Vector2(16, 102), 15);
+        Arm(p, elbow, new Vector2(114, 94), 13);
+        p.Circle(elbow, 17, s_white);
+    });
+
+    static void Arm(TexturePainter p, Vector2 from, Vector2 to, float halfWidth)
+    {
+        var side = Vector2.Normalize(new Vector2(to.Y - from.Y, from.X - to.X)) * halfWidth;
+        p.Polygon([from + side, to + side, to - side, from - side], s_white).Circle(to, halfWidth, s_white);
+    }
 
     /// <summary>A wrapped box with a bow; the gaps between its halves read as the ribbon.</summary>
     public static Sprite gift => s_gift ??= Paint("Gift", p => p

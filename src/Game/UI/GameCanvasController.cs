@@ -45,6 +45,8 @@ public class GameCanvasController : Behaviour
         if (!VexaManager.IsInstanceExists)
             return;
         VexaManager manager = VexaManager.instance;
+        // A native ad of the previous level's end would cover the bottom of the new level.
+        Ads()?.HideNativeAd(0);
         if (!manager.noAds && manager.noAdsTimer <= 0 && Ads() is { } ads)
             ads.ShowBannerAd(0);
         foreach (Text label in levelLabels)

@@ -34,8 +34,12 @@ public class MainCanvasController : Behaviour
         ShowPriv();
         if (levelLabel)
             LevelLabel.Apply(levelLabel!);
+        // The menu shows no ads; a native ad the game showed on pausing or at the level's end would cover it.
         if (VexaManager.adsManager is { } ads && ads)
+        {
             ads.HideBannerAd();
+            ads.HideNativeAd(0);
+        }
     }
 
     public void StartGame()
@@ -92,6 +96,13 @@ public class MainCanvasController : Behaviour
     {
         ButtonClick.Forward();
         Switch(shopCanvasName);
+    }
+
+    /// <summary>The shop's way back.</summary>
+    public void CloseShop()
+    {
+        ButtonClick.Back();
+        Switch(mainCanvasName);
     }
 
     /// <summary>The settings open as a card over the main panel, so closing them (also for the tutorial) shows the menu again.</summary>

@@ -60,7 +60,6 @@ public sealed class GameCanvasOffersTests : IDisposable
 
         Assert.Equal(15, ads.manager.GetCurrency(0));
         Assert.Equal(["forward", "forward"], _raised);
-        ads.rt.Runtime.Shutdown();
     }
 
     [Fact]
@@ -85,6 +84,5 @@ public sealed class GameCanvasOffersTests : IDisposable
 
         canvas.MoveForward();
         Assert.Equal(["forward", "forward"], _raised);
-        rewards.rt.Runtime.Shutdown();
     }
 }

@@ -38,7 +38,6 @@ public sealed class GameCanvasTests : IDisposable
     {
         GameEvent.RestartLevel -= _onRestart;
         GameEvent.ForwardLevel -= _onForward;
-        _rt.Runtime.Shutdown();   // disables the canvases, so no later test's events reach them
         _rt.Dispose();
     }
 

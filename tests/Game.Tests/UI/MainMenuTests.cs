@@ -30,7 +30,6 @@ public sealed class MainMenuTests : IDisposable
     {
         GameEvent.GameStarted -= _onStarted;
         GameEvent.ToastPoped -= _onToast;
-        _rt.Runtime.Shutdown();
         _rt.Dispose();
     }
 
