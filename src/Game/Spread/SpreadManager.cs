@@ -19,7 +19,9 @@ public sealed class SpreadManager : Behaviour
     public const string SpreadEventView = "view";
     public const string SpreadEventFollow = "spread";
 
-    readonly SpreadPictureCache _pictures = new();
+    readonly SpreadPictureCache _pictures;
+
+    public SpreadManager() => _pictures = new SpreadPictureCache(OnPictureCached);
 
     public MarketInfo marketInfo { get; private set; } = new();
 
@@ -32,15 +34,24 @@ public sealed class SpreadManager : Behaviour
     /// <summary>Whether the store app is installed, as the native side answered at start; false without one.</summary>
     public bool isMarketInstalled { get; private set; }
 
-    /// <summary>Raised when a new promoted app has been accepted from the server.</summary>
+    /// <summary>
+    /// Raised when a new promoted app has been accepted from the server, and again each time one of the current app's
+    /// pictures has just been downloaded, so views that showed it without that picture show it now.
+    /// </summary>
     public static event Action? SpreadAppUpdated;
+
+    // The record is in place as soon as the manager exists, so a view that refreshes in the same frame, before this
+    // component's first frame, already shows it (the initial record raises no SpreadAppUpdated to catch up with).
+    protected override void OnCreate()
+    {
+        if (VexaManager.IsInstanceExists)
+            LoadData(VexaManager.instance);
+    }
 
     protected override void OnStart()
     {
-        if (!VexaManager.IsInstanceExists)
-            return;
-        LoadData(VexaManager.instance);
-        _pictures.Verify(spreadConfig, VexaManager.webRequest);
+        if (VexaManager.IsInstanceExists)
+            _pictures.Verify(spreadConfig, VexaManager.webRequest);
     }
 
     void LoadData(VexaManager manager)
@@ -105,6 +116,12 @@ public sealed class SpreadManager : Behaviour
     {
         if (obj is SpreadViewController)
             isSpreadViewing = false;
+    }
+
+    void OnPictureCached(string reference)
+    {
+        if (spreadConfig is { } config && (reference == config.iconUrl || reference == config.converEnUrl || reference == config.converZhUrl))
+            SpreadAppUpdated?.Invoke();
     }
 
     /// <summary>Tells analytics that the promoted app was viewed or followed, when there is an analytics manager.</summary>

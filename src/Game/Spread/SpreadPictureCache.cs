@@ -15,6 +15,10 @@ internal sealed class SpreadPictureCache
     const string FilePrefix = "spread-";
 
     readonly HashSet<string> _downloading = new(StringComparer.Ordinal);
+    readonly Action<string> _cached;
+
+    /// <param name="cached">Told the reference of each picture once it has been downloaded and cached.</param>
+    public SpreadPictureCache(Action<string> cached) => _cached = cached;
 
     /// <summary>A reference without any "/" names a built-in picture; one with a "/" is an address whose picture is cached.</summary>
     public static bool IsBuiltIn(string reference) => !reference.Contains('/');
@@ -92,6 +96,8 @@ internal sealed class SpreadPictureCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"SpreadManager: the picture {reference} could not be cached: {e.Message}");
+            return;
         }
+        _cached(reference);
     }
 }

@@ -124,25 +124,29 @@ public class SpreadManagerTests
         server.Serve("/pics/next/cover-zh.png", SpreadFixture.Png(2, 8));
         using var rt = TestRuntime.Create(http: new NetHttpClient());
         SpreadManager spread = SpreadFixture.Start(rt, SpreadFixture.Settings(server.url, SpreadFixture.Record(server.pictures, step: 3)));
-        int announced = 0;
-        void Count() => announced++;
-        SpreadManager.SpreadAppUpdated += Count;
+        SpreadConfig shipped = spread.spreadConfig!;
+        // The shipped pictures are cached (and their arrival announced) before listening.
+        SpreadFixture.WaitFor(rt, () => new[] { shipped.iconUrl, shipped.converEnUrl, shipped.converZhUrl }.All(u => File.Exists(SpreadPictureCache.FilePath(u))));
+        // What a view refreshing on each announcement would show as the icon: nothing until it is cached, then the new one.
+        var iconsSeen = new List<int?>();
+        void Refresh() => iconsSeen.Add(spread.GetAppIcon()?.texture.width);
+        SpreadManager.SpreadAppUpdated += Refresh;
         try
         {
             spread.DoSpread();
-            SpreadFixture.WaitFor(rt, () => announced > 0);
-            SpreadFixture.WaitFor(rt, () => spread.GetAppCover() is not null && spread.GetAppCover()!.texture.width == 8);
+            SpreadFixture.WaitFor(rt, () => iconsSeen.Count == 4);   // the new app, then each of its three pictures as it arrives
         }
         finally
         {
-            SpreadManager.SpreadAppUpdated -= Count;
+            SpreadManager.SpreadAppUpdated -= Refresh;
         }
 
         Assert.Equal(SpreadFixture.UpdatePath + "?marketId=test%20store&spreadStep=3", Assert.Single(server.received, r => r.target.StartsWith(SpreadFixture.UpdatePath)).target);
         Assert.Equal(reply, StoredSettings.GetString(SpreadManager.PREF_KEY_SPREAD_CONFIG));
         Assert.Equal("Deep Lake", spread.GetAppName());
         Assert.Equal(4, spread.spreadConfig!.step);
-        Assert.Equal(1, announced);
+        Assert.Equal(5, iconsSeen[^1]);
+        Assert.Equal((8, 2), (spread.GetAppCover()!.texture.width, spread.GetAppCover()!.texture.height));
     }
 
     [Fact]
@@ -168,8 +172,7 @@ public class SpreadManagerTests
     [InlineData(500, "{\"enName\":\"Deep Lake\",\"step\":4}", "HTTP status 500")]
     public void A_broken_reply_keeps_the_stored_record_and_says_why_in_one_line(int status, string body, string logged)
     {
-        using var server = new PictureServer();
-        ServePictures(server);
+        using var server = new PictureServer();   // no pictures, whose arrival would be announced too
         server.ServeText(SpreadFixture.UpdatePath, body, status);
         string stored = JsonRecord.ToJson(SpreadFixture.Record(server.pictures, step: 2, name: "Old Mill"));
         using var rt = TestRuntime.Create(http: new NetHttpClient());

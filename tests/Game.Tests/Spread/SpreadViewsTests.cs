@@ -241,4 +241,16 @@ public class SpreadViewsTests
         panel.DoSpread();
         Assert.Equal([view, follow, view, follow, follow], Events());
     }
+
+    [Fact]
+    public void A_panel_starting_in_the_managers_first_frame_already_shows_the_record_of_the_new_cross_promotion_manager()
+    {
+        using var rt = Runtime();
+        SpreadFixture.CreateManager(rt, Settings());
+        SpreadController panel = Panel();   // starts in the same frame as the manager, after it
+
+        rt.Step();
+
+        Assert.Same(Icon, panel.spreadIcon.sprite);
+    }
 }
