@@ -13,7 +13,7 @@ namespace Content;
 public sealed class SpreadGalleryScene : SceneDefinition
 {
     public override string name => "SpreadGallery";
-    public override int buildIndex => 1020;
+    public override int buildIndex => 1030;
 
     /// <summary>Over the menu scene's canvas, under the screens the manager opens (the full-screen view among them).</summary>
     public const int SortingOrder = 5;
