@@ -26,7 +26,8 @@ public static class RewardScreen
         var root = GameObject.CreateTemplate("RewardScreen");
         UiKit.Fill(root);
         var screen = root.AddComponent<RewardScreenController>();
-        UiKit.Fill(UiKit.Image(root, "Backdrop", null, UiPalette.Backdrop with { a = 0.8f }, raycastTarget: true).gameObject);
+        // Nearly opaque: the screen often opens over a busy one (the wheel, the daily slots).
+        UiKit.Fill(UiKit.Image(root, "Backdrop", null, UiPalette.Backdrop with { a = 0.92f }, raycastTarget: true).gameObject);
 
         var title = UiKit.Label(root, "Title", TitleKey, 84f, Color.White);
         title.font = UiKit.Bold;
