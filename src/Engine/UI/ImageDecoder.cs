@@ -5,6 +5,9 @@ namespace Engine;
 /// <summary>Turns the bytes of a PNG or JPEG file into a texture; anything else, damaged or cut short, gives none.</summary>
 public static class ImageDecoder
 {
+    /// <summary>Wider or taller pictures are refused: a few bytes of PNG can claim a size that takes gigabytes to hold.</summary>
+    public const int MaxSide = 4096;
+
     /// <summary>The picture, or null after one warning naming <paramref name="source"/> when the bytes are no picture.</summary>
     public static Texture2D? Decode(ReadOnlySpan<byte> bytes, string source)
     {
@@ -13,10 +16,16 @@ public static class ImageDecoder
             Log.Warning($"{source} is not a PNG or JPEG picture; it is not shown.");
             return null;
         }
+        byte[] data = bytes.ToArray();
         ImageResult image;
         try
         {
-            image = ImageResult.FromMemory(bytes.ToArray(), ColorComponents.RedGreenBlueAlpha);
+            if (ImageInfo.FromStream(new MemoryStream(data)) is { } info && (info.Width > MaxSide || info.Height > MaxSide))
+            {
+                Log.Warning($"{source} is {info.Width}×{info.Height} pixels, more than {MaxSide} on a side; it is not shown.");
+                return null;
+            }
+            image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
         }
         catch (Exception e)   // the decoder reports bad data with plain exceptions of several kinds
         {

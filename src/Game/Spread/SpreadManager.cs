@@ -81,7 +81,7 @@ public sealed class SpreadManager : Behaviour
     public Sprite? GetAppCover() => LoadSprite(useChinese ? spreadConfig?.converZhUrl : spreadConfig?.converEnUrl);
 
     /// <summary>A built-in picture by name, or a cached one by address; null when there is none to show.</summary>
-    public Sprite? LoadSprite(string? url) => SpreadPictureCache.Load(url);
+    public Sprite? LoadSprite(string? url) => _pictures.Load(url);
 
     /// <summary>Opens the full-screen view of the promoted app, unless one is open already.</summary>
     public void DoView()

@@ -15,6 +15,7 @@ internal sealed class SpreadPictureCache
     const string FilePrefix = "spread-";
 
     readonly HashSet<string> _downloading = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Sprite> _decoded = new(StringComparer.Ordinal);
     readonly Action<string> _cached;
 
     /// <param name="cached">Told the reference of each picture once it has been downloaded and cached.</param>
@@ -34,13 +35,18 @@ internal sealed class SpreadPictureCache
 
     public static string FilePath(string reference) => Path.Combine(Runtime.Current.Platform.DataFolder, FileName(reference));
 
-    /// <summary>The picture for a reference, or null when there is none: no reference, no such built-in, nothing cached, or no picture in the file.</summary>
-    public static Sprite? Load(string? reference)
+    /// <summary>
+    /// The picture for a reference, or null when there is none: no reference, no such built-in, nothing cached, or no
+    /// picture in the file. A cached picture is decoded once and kept until a new download replaces it.
+    /// </summary>
+    public Sprite? Load(string? reference)
     {
         if (string.IsNullOrEmpty(reference))
             return null;
         if (IsBuiltIn(reference))
             return Resources.Load<Sprite>(reference);
+        if (_decoded.TryGetValue(reference, out Sprite? known))
+            return known;
         byte[] bytes;
         try
         {
@@ -51,7 +57,11 @@ internal sealed class SpreadPictureCache
             return null;
         }
         Texture2D? texture = ImageDecoder.Decode(bytes, $"The cached picture of {reference}");
-        return texture is null ? null : Sprite.Create(texture, name: reference);
+        if (texture is null)
+            return null;
+        var sprite = Sprite.Create(texture, name: reference);
+        _decoded[reference] = sprite;
+        return sprite;
     }
 
     /// <summary>
@@ -98,6 +108,7 @@ internal sealed class SpreadPictureCache
             Log.Warning($"SpreadManager: the picture {reference} could not be cached: {e.Message}");
             return;
         }
+        _decoded.Remove(reference);
         _cached(reference);
     }
 }

@@ -32,6 +32,7 @@ public class ImageDecoderTests
         { "html page", "<html><body>404 Not Found</body></html>"u8.ToArray() },
         { "empty", [] },
         { "png cut short", PngEncoder.Encode(new Texture2D(4, 4))[..20] },
+        { "png wider than the largest side", PngEncoder.Encode(new Texture2D(ImageDecoder.MaxSide + 1, 1)) },
         { "gif", "GIF89a\u0001\u0000\u0001\u0000\u0000\u0000\u0000;"u8.ToArray() },
         // The decoder itself would never return from these: a segment that runs past the end of the data.
         { "jpeg with junk after its start", [0xFF, 0xD8, 0xFF, 0xE0, 1, 2, 3, 4, 5] },

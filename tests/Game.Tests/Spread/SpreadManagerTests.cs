@@ -29,6 +29,7 @@ public class SpreadManagerTests
             Assert.Same(settings.spreadConfig, spread.spreadConfig);
             SpreadFixture.WaitFor(rt, () => spread.GetAppCover() is not null && spread.GetAppIcon() is not null);
             Assert.Equal((6, 3), (spread.GetAppCover()!.texture.width, spread.GetAppCover()!.texture.height));
+            Assert.Same(spread.GetAppCover(), spread.GetAppCover());   // decoded once
             Assert.Equal(["/pics/cover-en.png", "/pics/cover-zh.png", "/pics/icon.png"], server.received.Select(r => r.target).Order());
 
             rt = rt.Relaunch();
