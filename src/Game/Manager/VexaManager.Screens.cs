@@ -41,11 +41,18 @@ public sealed partial class VexaManager
         if (isConfirmScreenShowing || CreateScreen(template) is not { } screen)
             return;
         isConfirmScreenShowing = true;
+        // A failing callback is logged by whoever runs it; it must not keep every later confirmation shut out.
         screen.Setup(answer =>
         {
-            effect(answer);
-            callback?.Invoke(answer);
-            isConfirmScreenShowing = false;
+            try
+            {
+                effect(answer);
+                callback?.Invoke(answer);
+            }
+            finally
+            {
+                isConfirmScreenShowing = false;
+            }
         });
     }
 

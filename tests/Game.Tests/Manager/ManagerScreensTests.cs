@@ -53,6 +53,22 @@ public sealed class ManagerScreensTests : IDisposable
         Assert.Equal(["first False", "second True"], answers);
     }
 
+    [Fact]
+    public void Confirmations_without_a_callback_or_with_a_failing_one_still_take_effect_and_free_the_guard()
+    {
+        Time.timeScale = 0f;
+        manager.ConfirmRemoveAds(null);
+        _f.Answer(yes: true);
+        Assert.Equal(900f, manager.noAdsTimer);
+        Assert.False(manager.isConfirmScreenShowing);
+
+        _f.rt.Runtime.rethrowFailures = false;   // as in the app: the failure is logged and the frame goes on
+        manager.ConfirmSpinWheel(_ => throw new InvalidOperationException("a broken caller"));
+        _f.Answer(yes: true);
+        Assert.False(manager.isConfirmScreenShowing);
+        Assert.True(_f.rt.Log.Contains("a broken caller"));
+    }
+
     [Theory]
     [InlineData(true, 1f)]
     [InlineData(false, 0f)]
