@@ -22,7 +22,11 @@ public sealed class ShippedLevelsTests : IDisposable
         _catalog = LevelCatalog.Shipped(new TargetTemplates());
     }
 
-    public void Dispose() => _rt.Dispose();
+    public void Dispose()
+    {
+        _rt.Runtime.Shutdown();
+        _rt.Dispose();
+    }
 
     public static TheoryData<int> Levels() => new(Enumerable.Range(0, LevelCatalog.Shipped(new TargetTemplates()).levelObjects.Length));
 

@@ -1,0 +1,68 @@
+using Content;
+using Engine;
+using Engine.Testing;
+using Quokka.Manager;
+using Quokka.UI;
+
+namespace Game.Tests.Levels;
+
+/// <summary>The shipped scenes end to end: menu, Play, the first level thrown to a win, the game canvas's forward, the second level.</summary>
+public sealed class LevelRoadTests : IDisposable
+{
+    readonly TestRuntime _rt;
+
+    public LevelRoadTests()
+    {
+        IconFilling._countOfCubes = 0;
+        LevelManager.IsBoomerangCaught = false;
+        EnemyJumpCollider.isJumping = false;
+        _rt = TestRuntime.Create();
+        SceneCatalog.RegisterAll(_rt.Runtime.Scenes);
+    }
+
+    public void Dispose()
+    {
+        _rt.Runtime.Shutdown();   // the scenes' controllers leave the game-wide events
+        _rt.Dispose();
+    }
+
+    static void Click(string name) => GameObject.Find(name)!.GetComponent<Button>()!.Click();
+
+    [Fact]
+    public void From_the_menu_the_first_level_is_won_stored_and_followed_by_the_second()
+    {
+        StoredSettings.SetInt(Constants.PREF_KEY_TUTORIAL_SHOWN, 1);
+        StoredSettings.SetInt("priv", 1);   // the privacy notice accepted before
+        _rt.LoadScene("Startup");
+        _rt.Step(3);
+        Assert.Equal("Main", SceneManager.GetActiveScene().name);
+        int completed = 0;
+        void OnComplete() => completed++;
+        GameEvent.LevelComplete += OnComplete;
+        try
+        {
+            Click("StartButton");
+            _rt.Step(3);
+            Assert.Equal("Game", SceneManager.GetActiveScene().name);
+            Assert.Equal(5, IconFilling._countOfCubes);
+
+            LevelPlayer.Throw(_rt, 0.5f, 3.6f);
+            Assert.Equal(0, IconFilling._countOfCubes);
+            Assert.Equal(0, completed);
+            _rt.Advance(3.5f);   // 2.5 s of game time, part of it at quarter speed
+            Assert.Equal(1, completed);
+            Assert.Equal(1f, VexaManager.instance.GetLevelSave(0)!.value);
+
+            _rt.Advance(0.5f);
+            EngineObject.FindObjectOfType<GameCanvasController>()!.ForwardLevel();
+            _rt.Step(3);
+            Assert.Equal(1, VexaManager.instance.level);
+            Assert.Equal("Game", SceneManager.GetActiveScene().name);
+            Assert.Equal(8, IconFilling._countOfCubes);
+        }
+        finally
+        {
+            GameEvent.LevelComplete -= OnComplete;
+        }
+    }
+}
