@@ -47,7 +47,7 @@ public static class ShopScreen
         var shop = content.AddComponent<ShopController>();
 
         Header(content, backTarget, backMethod);
-        PreviewCard(content, preview);
+        PreviewCard(root, content, preview);
         shop.categoryRoot = Tabs(content);
         shop.categoryControllerPrefab = TabTemplate();
         shop.listRoot = Grid(content);
@@ -81,7 +81,7 @@ public static class ShopScreen
         balance.gameObject.SetActive(true);
     }
 
-    static void PreviewCard(GameObject content, PreviewController preview)
+    static void PreviewCard(GameObject root, GameObject content, PreviewController preview)
     {
         var cardImage = UiKit.Image(content, "PreviewCard", UiSprites.card, UiPalette.Card);
         UiKit.Place(cardImage, UiKit.Top, new Vector2(0, -175), new Vector2(CardWidth, 770));
@@ -97,7 +97,7 @@ public static class ShopScreen
         var name = UiKit.Text(card, "ItemName", "", 58f, UiPalette.Title);
         name.font = UiKit.Bold;
         UiKit.Place(name, UiKit.Top, new Vector2(0, -408), new Vector2(CardWidth - 80, 76));
-        consumer.m_OffscreenCam = ShopPreviewStage.Build(name);
+        consumer.m_OffscreenCam = ShopPreviewStage.Build(root, name);
 
         // Attribute rows: icons, names and values side by side, one row each.
         preview.iconRoot = Column(card, "IconRoot", 60, 90);
@@ -123,8 +123,8 @@ public static class ShopScreen
             (UiPalette.Primary, Color.Lerp(UiPalette.Primary, Color.Black, 0.2f), UiPalette.Secondary);
         preview.button = action;
         preview.buttonLabel = action.GetComponentInChildren<Text>(includeInactive: true)!;
-        // The preview writes this label itself; a localizing component would overwrite it with its own key's text.
-        EngineObject.Destroy(preview.buttonLabel.GetComponent<LocalizedText>());
+        // The preview writes this label itself; with a key the localizing component would overwrite it on its first frame.
+        preview.buttonLabel.GetComponent<LocalizedText>()!.key = "";
         (preview.clipUpgrade, preview.clipUnlock, preview.clipActivate) = (ShopSounds.upgrade, ShopSounds.unlock, ShopSounds.activate);
     }
 

@@ -91,6 +91,7 @@ public sealed class ItemPreviewTests : IDisposable
         Pick(f, "other");
         Assert.Equal(English(PreviewController.ACTIVATE), f.preview.buttonLabel.text);
         Assert.Equal(["other model"], ModelsBelow(stand.itemRoot));
+        Assert.Equal("other", GameObject.Find("ItemName")!.GetComponent<Text>()!.text);   // the copy's own card
         f.Click(f.preview.button!);
         f.rt.Step();
 

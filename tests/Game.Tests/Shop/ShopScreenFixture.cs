@@ -44,14 +44,16 @@ sealed class ShopScreenFixture : IDisposable
 
     public PreviewController preview => panel.contentGroup.GetComponent<PreviewController>()!;
 
-    /// <summary>Builds the panel on the first call, then opens it until it takes touches.</summary>
+    /// <summary>Makes the panel on the first call, as the menu does (a copy of a template), then opens it until it takes touches.</summary>
     public void Open()
     {
         if (!panel)
         {
-            var canvas = new GameObject("MenuCanvas").AddComponent<Canvas>();
+            var menu = GameObject.CreateTemplate("MenuCanvas");
+            var canvas = menu.AddComponent<Canvas>();
             // Going back is the menu's business; any public method will do for the back button here.
-            panel = ShopScreen.Build(canvas.gameObject, canvas, nameof(Canvas.ToString));
+            ShopScreen.Build(menu, canvas, nameof(Canvas.ToString));
+            panel = EngineObject.Instantiate(menu).GetComponentInChildren<TweeningCanvas>(includeInactive: true)!;
         }
         panel.Open();
         rt.Advance(0.5f);
