@@ -3,7 +3,6 @@ using Content.Audio;
 using Content.UI;
 using Engine;
 using Quokka.Currency.UI;
-using Quokka.Localization;
 using Quokka.Shop;
 using Quokka.UI;
 using Quokka.Utils;
@@ -117,14 +116,12 @@ public static class ShopScreen
         UiKit.Place(preview.costLabel, new Vector2(0, 0.5f), new Vector2(116, 6), new Vector2(230, 90), new Vector2(0, 0.5f));
 
         // White face tinted by state, so a button with nothing to do turns grey rather than a darker green.
-        var action = UiKit.Button(card, "ActionButton", PreviewController.ACTIVATE, Color.White);
+        var action = UiKit.ScriptedButton(card, "ActionButton", Color.White);
         UiKit.Place(action, new Vector2(1, 0), new Vector2(-40, 50), new Vector2(520, 130), new Vector2(1, 0));
         (action.normalColor, action.pressedColor, action.disabledColor) =
             (UiPalette.Primary, Color.Lerp(UiPalette.Primary, Color.Black, 0.2f), UiPalette.Secondary);
         preview.button = action;
         preview.buttonLabel = action.GetComponentInChildren<Text>(includeInactive: true)!;
-        // The preview writes this label itself; with a key the localizing component would overwrite it on its first frame.
-        preview.buttonLabel.GetComponent<LocalizedText>()!.key = "";
         (preview.clipUpgrade, preview.clipUnlock, preview.clipActivate) = (ShopSounds.upgrade, ShopSounds.unlock, ShopSounds.activate);
     }
 

@@ -63,11 +63,20 @@ public static class UiKit
     /// <summary>A raised button whose click the caller wires, for a component that lives on the button itself.</summary>
     public static Button Button(GameObject parent, string name, string labelKey, Color color)
     {
+        var button = ScriptedButton(parent, name, color);
+        var label = button.GetComponentInChildren<Text>(includeInactive: true)!;
+        label.text = LocalizationTables.EnglishText(labelKey);
+        label.gameObject.AddComponent<LocalizedText>().key = labelKey;
+        return button;
+    }
+
+    /// <summary>A raised button with an empty label that the screen's code writes, and clicks it decides.</summary>
+    public static Button ScriptedButton(GameObject parent, string name, Color color)
+    {
         var image = Image(parent, name, UiSprites.button, color, raycastTarget: true);
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
-        var label = Label(image.gameObject, "Label", labelKey, ButtonLabelSize, UiPalette.ButtonLabel);
-        label.font = Bold;
+        var label = Text(image.gameObject, "Label", "", ButtonLabelSize, UiPalette.ButtonLabel, font: Bold);
         label.rectTransform.Stretch();
         label.rectTransform.anchoredPosition = new Vector2(0, 4);   // centred on the face, above the lip
         return button;
