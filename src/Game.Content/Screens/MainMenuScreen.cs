@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.UI;
 using Engine;
+using Quokka.Audio;
 using Quokka.UI;
 
 namespace Content.Screens;
@@ -14,6 +15,9 @@ public static class MainMenuScreen
 {
     static readonly Vector2 s_wideButton = new(600, 150);
     static readonly Color ShopColour = Color.FromHex("#8E7CF0");
+
+    /// <summary>The slider's quiet end in decibels: a hundredth of the amplitude, silent on a phone's speaker.</summary>
+    const float VolumeFloor = -40f;
 
     public static MainCanvasController CreateTemplate()
     {
@@ -102,17 +106,41 @@ public static class MainMenuScreen
 
     static void SettingPanel(GameObject root, MainCanvasController menu)
     {
-        var modal = HudKit.ModalPanel(root, menu.settingCanvasName, new Vector2(840, 1000));
+        var modal = HudKit.ModalPanel(root, menu.settingCanvasName, new Vector2(840, 1080));
         modal.Title("SETTINGS", top: 80f);
+        RewardButtons.Close(modal.card, menu, nameof(MainCanvasController.CloseSetting)).name = "CloseSettingsButton";
+
+        var audio = modal.panel.contentGroup.gameObject.AddComponent<AudioController>();
+        (audio.musicOn, audio.musicOff, audio.sfxOn, audio.sfxOff) = (HudIcons.music, HudIcons.musicOff, HudIcons.sound, HudIcons.soundOff);
+        (audio.musicSlider, audio.musicImage) = VolumeRow(modal.card, "Music", -210, audio, nameof(AudioController.ToggleMusic));
+        (audio.sfxSlider, audio.sfxImage) = VolumeRow(modal.card, "Sound", -350, audio, nameof(AudioController.ToggleSFX));
+
         Button[] buttons =
         [
             HudKit.LabelledIconButton(modal.card, "TutorialButton", "TUTORIAL_TITLE", HudIcons.play, UiPalette.Primary, menu, nameof(MainCanvasController.ShowTutorial)),
             HudKit.LabelledIconButton(modal.card, "RemoveAdsButton", "NO_ADS", HudIcons.video, UiPalette.Badge, menu, nameof(MainCanvasController.NoAds)),
             HudKit.LabelledIconButton(modal.card, "RateButton", "RATE_US", HudIcons.star, UiPalette.Accent, menu, nameof(MainCanvasController.RateUs)),
-            UiKit.PopupButton(modal.card, "CloseSettingsButton", "RETURN", UiPalette.Secondary, menu, nameof(MainCanvasController.CloseSetting)),
         ];
         for (int i = 0; i < buttons.Length; i++)
-            UiKit.Place(buttons[i], UiKit.Top, new Vector2(0, -230 - i * 180), s_wideButton);
+            UiKit.Place(buttons[i], UiKit.Top, new Vector2(0, -500 - i * 180), s_wideButton);
+    }
+
+    /// <summary>A volume: a button with its icon that mutes it or brings it back, and a slider in decibels.</summary>
+    static (Slider slider, Image icon) VolumeRow(GameObject card, string name, float top, AudioController audio, string toggle)
+    {
+        var mute = HudKit.IconButton(card, name + "Toggle", HudIcons.music, UiPalette.Secondary, audio, toggle, 76f);
+        UiKit.Place(mute, UiKit.Top, new Vector2(-290, top), new Vector2(120, 120));
+
+        var track = UiKit.Image(card, name + "Slider", UiSprites.panel, new Color(0.85f, 0.8f, 0.72f), raycastTarget: true);
+        UiKit.Place(track, UiKit.Top, new Vector2(70, top - 42), new Vector2(520, 36));
+        var fill = UiKit.Image(track.gameObject, "Fill", UiSprites.panel, UiPalette.Primary);
+        UiKit.Fill(fill.gameObject);
+        var handle = UiKit.Image(track.gameObject, "Handle", UiSprites.circle, Color.White);
+        handle.rectTransform.sizeDelta = new Vector2(72, 36);   // the track's 36 of height come from its vertical stretch
+        var slider = track.gameObject.AddComponent<Slider>();
+        (slider.minValue, slider.maxValue) = (VolumeFloor, 0f);
+        (slider.fillRect, slider.handleRect, slider.targetGraphic) = (RectTransform.Require(fill.gameObject), handle.rectTransform, handle);
+        return (slider, mute.transform.Find("Icon")!.gameObject.GetComponent<Image>()!);
     }
 
     static GameObject PrivacyNotice(GameObject root, MainCanvasController menu)

@@ -12,7 +12,7 @@ public static class HudIcons
     const int Size = 128;
     static readonly Brush s_white = Brush.Solid(Color.White);
 
-    static Sprite? s_pause, s_play, s_home, s_restart, s_lock, s_video, s_settings, s_star, s_boomerang, s_gift, s_wheel;
+    static Sprite? s_pause, s_play, s_home, s_restart, s_lock, s_video, s_settings, s_star, s_boomerang, s_gift, s_wheel, s_music, s_musicOff, s_sound, s_soundOff;
 
     public static Sprite pause => s_pause ??= Paint("Pause", p => p
         .RoundedRect(new Rect(30, 22, 26, 84), 9, s_white)
@@ -28,12 +28,7 @@ public static class HudIcons
     {
         var centre = new Vector2(64, 66);
         const float outer = 48, inner = 31, from = -50, to = 230;
-        var band = new List<Vector2>();
-        for (float a = from; a <= to; a += 10)
-            band.Add(centre + Polar(outer, a));
-        for (float a = to; a >= from; a -= 10)
-            band.Add(centre + Polar(inner, a));
-        p.Polygon(band, s_white);
+        Arc(p, centre, outer, inner, from, to);
         // The head at the band's start, pointing along the turn.
         var tip = centre + Polar((outer + inner) / 2, from - 34);
         p.Polygon([centre + Polar(outer + 16, from), centre + Polar(inner - 16, from), tip], s_white);
@@ -100,6 +95,50 @@ public static class HudIcons
             p.Polygon([centre + along + across, centre + along - across, centre - along - across, centre - along + across], s_white);
         }
     });
+
+    /// <summary>A pair of quavers.</summary>
+    public static Sprite music => s_music ??= Paint("Music", Note);
+
+    public static Sprite musicOff => s_musicOff ??= Paint("Music off", p => Slashed(p, Note));
+
+    /// <summary>A loudspeaker with two sound waves.</summary>
+    public static Sprite sound => s_sound ??= Paint("Sound", p => Speaker(p, waves: true));
+
+    public static Sprite soundOff => s_soundOff ??= Paint("Sound off", p => Slashed(p, q => Speaker(q, waves: false)));
+
+    static void Note(TexturePainter p) => p
+        .Circle(new Vector2(36, 98), 18, s_white).Circle(new Vector2(96, 86), 18, s_white)
+        .Polygon([new(44, 98), new(54, 98), new(54, 36), new(44, 36)], s_white)
+        .Polygon([new(104, 86), new(114, 86), new(114, 24), new(104, 24)], s_white)
+        .Polygon([new(44, 36), new(114, 18), new(114, 36), new(44, 54)], s_white);
+
+    static void Speaker(TexturePainter p, bool waves)
+    {
+        p.RoundedRect(new Rect(10, 46, 26, 36), 4, s_white).Polygon([new(30, 48), new(66, 18), new(66, 110), new(30, 80)], s_white);
+        if (!waves)
+            return;
+        Arc(p, new Vector2(70, 64), 30, 21, -50, 50);
+        Arc(p, new Vector2(70, 64), 52, 43, -50, 50);
+    }
+
+    /// <summary>A band between two radii from one angle to another (degrees, y down, so positive turns clockwise).</summary>
+    static void Arc(TexturePainter p, Vector2 centre, float outer, float inner, float from, float to)
+    {
+        var band = new List<Vector2>();
+        for (float a = from; a <= to; a += 10)
+            band.Add(centre + Polar(outer, a));
+        for (float a = to; a >= from; a -= 10)
+            band.Add(centre + Polar(inner, a));
+        p.Polygon(band, s_white);
+    }
+
+    static void Slashed(TexturePainter p, Action<TexturePainter> icon)
+    {
+        icon(p);
+        var along = Vector2.Normalize(new Vector2(1, 1)) * 8;
+        var across = new Vector2(-along.Y, along.X);
+        p.Polygon([new Vector2(14, 14) + across, new Vector2(114, 114) + across, new Vector2(114, 114) - across, new Vector2(14, 14) - across], s_white);
+    }
 
     static Vector2 Polar(float radius, float degrees)
     {
