@@ -62,6 +62,10 @@ static class SpreadFixture
 
     public static byte[] Png(int width, int height) => PngEncoder.Encode(new Texture2D(width, height));
 
+    /// <summary>Whether every one of the record's pictures has its cache file.</summary>
+    public static bool AllCached(SpreadConfig record) =>
+        new[] { record.iconUrl, record.converEnUrl, record.converZhUrl }.All(url => File.Exists(SpreadPictureCache.FilePath(url)));
+
     public static void WaitFor(TestRuntime rt, Func<bool> condition) =>
         Assert.True(rt.StepUntil(condition, TimeSpan.FromSeconds(10)), "timed out waiting on the network");
 }

@@ -27,7 +27,7 @@ public class SpreadManagerTests
             SpreadManager spread = SpreadFixture.Start(rt, settings);
 
             Assert.Same(settings.spreadConfig, spread.spreadConfig);
-            SpreadFixture.WaitFor(rt, () => spread.GetAppCover() is not null && spread.GetAppIcon() is not null);
+            SpreadFixture.WaitFor(rt, () => SpreadFixture.AllCached(settings.spreadConfig!));   // none still on its way at the relaunch
             Assert.Equal((6, 3), (spread.GetAppCover()!.texture.width, spread.GetAppCover()!.texture.height));
             Assert.Same(spread.GetAppCover(), spread.GetAppCover());   // decoded once
             Assert.Equal(["/pics/cover-en.png", "/pics/cover-zh.png", "/pics/icon.png"], server.received.Select(r => r.target).Order());
@@ -76,8 +76,10 @@ public class SpreadManagerTests
         try
         {
             SpreadManager spread = SpreadFixture.Start(rt, settings);
-            // The icon too, or a relaunch while it is still on its way fetches it again.
-            SpreadFixture.WaitFor(rt, () => rt.Log.Contains("cover-en.png") && spread.GetAppIcon() is not null);
+            // The other two pictures too, or a relaunch while one is still on its way fetches it again.
+            SpreadConfig shipped = settings.spreadConfig!;
+            SpreadFixture.WaitFor(rt, () => rt.Log.Contains("cover-en.png") && File.Exists(SpreadPictureCache.FilePath(shipped.iconUrl))
+                && File.Exists(SpreadPictureCache.FilePath(shipped.converZhUrl)));
 
             Assert.Null(spread.GetAppCover());
             Assert.Single(rt.Log.Entries, e => e.Message.Contains("cover-en.png"));
@@ -125,9 +127,8 @@ public class SpreadManagerTests
         server.Serve("/pics/next/cover-zh.png", SpreadFixture.Png(2, 8));
         using var rt = TestRuntime.Create(http: new NetHttpClient());
         SpreadManager spread = SpreadFixture.Start(rt, SpreadFixture.Settings(server.url, SpreadFixture.Record(server.pictures, step: 3)));
-        SpreadConfig shipped = spread.spreadConfig!;
         // The shipped pictures are cached (and their arrival announced) before listening.
-        SpreadFixture.WaitFor(rt, () => new[] { shipped.iconUrl, shipped.converEnUrl, shipped.converZhUrl }.All(u => File.Exists(SpreadPictureCache.FilePath(u))));
+        SpreadFixture.WaitFor(rt, () => SpreadFixture.AllCached(spread.spreadConfig!));
         // What a view refreshing on each announcement would show as the icon: nothing until it is cached, then the new one.
         var iconsSeen = new List<int?>();
         void Refresh() => iconsSeen.Add(spread.GetAppIcon()?.texture.width);
