@@ -57,7 +57,7 @@ public static class ShopScreen
 
     static void Header(GameObject content, EngineObject backTarget, string backMethod)
     {
-        var back = UiKit.Image(content, "BackButton", UiSprites.circle, UiPalette.Secondary, raycastTarget: true);
+        var back = UiKit.Image(content, "ShopBackButton", UiSprites.circle, UiPalette.Secondary, raycastTarget: true);
         UiKit.Place(back, new Vector2(0, 1), new Vector2(50, -40), new Vector2(120, 120), new Vector2(0, 1));
         var button = back.gameObject.AddComponent<Button>();
         button.targetGraphic = back;
@@ -70,14 +70,17 @@ public static class ShopScreen
         UiKit.Place(title, UiKit.Top, new Vector2(0, -50), new Vector2(600, 100));
 
         // The coin balance, so prices can be read against it.
-        var balance = UiKit.Image(content, "Coins", UiSprites.button, Dark);
-        UiKit.Place(balance, Vector2.One, new Vector2(-40, -50), new Vector2(260, 100), Vector2.One);
-        balance.gameObject.SetActive(false);   // the label is set up before its creation step
-        balance.gameObject.AddComponent<CurrencyLabel>().currencyIndex = ShopController.RandomUnlockCurrency;
-        UiKit.Place(UiKit.Image(balance.gameObject, "Icon", RewardArt.coin, Color.White), new Vector2(0, 0.5f), new Vector2(14, 2), new Vector2(70, 70), new Vector2(0, 0.5f));
-        var amount = UiKit.Text(balance.gameObject, "Amount", "0", 50f, Color.White, TextAnchor.MiddleRight, UiKit.Bold);
+        var pill = UiKit.Image(content, "Coins", UiSprites.button, Dark);
+        UiKit.Place(pill, Vector2.One, new Vector2(-40, -50), new Vector2(260, 100), Vector2.One);
+        // The label takes the first picture and text at and below its object, so it sits beside the pill's face.
+        var balance = pill.gameObject.CreateChild("Balance");
+        UiKit.Fill(balance);
+        balance.SetActive(false);   // the label is set up before its creation step
+        balance.AddComponent<CurrencyLabel>().currencyIndex = ShopController.RandomUnlockCurrency;
+        UiKit.Place(UiKit.Image(balance, "Icon", RewardArt.coin, Color.White), new Vector2(0, 0.5f), new Vector2(14, 2), new Vector2(70, 70), new Vector2(0, 0.5f));
+        var amount = UiKit.Text(balance, "Amount", "0", 50f, Color.White, TextAnchor.MiddleRight, UiKit.Bold);
         UiKit.Place(amount, new Vector2(1, 0.5f), new Vector2(-22, 4), new Vector2(160, 80), new Vector2(1, 0.5f));
-        balance.gameObject.SetActive(true);
+        balance.SetActive(true);
     }
 
     static void PreviewCard(GameObject root, GameObject content, PreviewController preview)
