@@ -1,4 +1,5 @@
 using Engine;
+using Quokka.Manager;
 using Quokka.UI;
 
 namespace Quokka.Shop;
@@ -24,9 +25,24 @@ public sealed class ItemController : Behaviour
 
     protected override void OnCreate() => shopController = GetComponentInParent<ShopController>();
 
-    protected override void OnEnable() => Item.ItemUpdated += OnItemUpdated;
+    protected override void OnEnable()
+    {
+        Item.ItemUpdated += OnItemUpdated;
+        GameEvent.CurrencyUpdated += OnCurrencyUpdated;
+    }
 
-    protected override void OnDisable() => Item.ItemUpdated -= OnItemUpdated;
+    protected override void OnDisable()
+    {
+        Item.ItemUpdated -= OnItemUpdated;
+        GameEvent.CurrencyUpdated -= OnCurrencyUpdated;
+    }
+
+    /// <summary>What the player can afford changes with the balance, and with it what is notable.</summary>
+    public void OnCurrencyUpdated(int amount, int index)
+    {
+        if (item is not null)
+            UpdateNotableMark();
+    }
 
     public void Setup(Item item)
     {

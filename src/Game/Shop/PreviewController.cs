@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Quokka.Audio;
+using Quokka.Manager;
 using Quokka.UI;
 using Quokka.Utils;
 
@@ -39,9 +40,24 @@ public sealed class PreviewController : Behaviour
 
     public Item? item { get; private set; }
 
-    protected override void OnEnable() => ItemController.ItemSelected += OnItemSelected;
+    protected override void OnEnable()
+    {
+        ItemController.ItemSelected += OnItemSelected;
+        GameEvent.CurrencyUpdated += OnCurrencyUpdated;
+    }
 
-    protected override void OnDisable() => ItemController.ItemSelected -= OnItemSelected;
+    protected override void OnDisable()
+    {
+        ItemController.ItemSelected -= OnItemSelected;
+        GameEvent.CurrencyUpdated -= OnCurrencyUpdated;
+    }
+
+    /// <summary>A price turns white or red as the balance changes, a video's award or a random unlock included.</summary>
+    public void OnCurrencyUpdated(int amount, int index)
+    {
+        if (item is not null)
+            ResetPreview();
+    }
 
     public void OnItemSelected(Item item)
     {
@@ -157,7 +173,7 @@ public sealed class PreviewController : Behaviour
             return;
         if (!upgradable.Upgrade())
         {
-            Toast.Pop(Manager.Constants.LOCALIZATION_KEY_NOT_ENOUGH_COIN);
+            Toast.Pop(Constants.LOCALIZATION_KEY_NOT_ENOUGH_COIN);
             return;
         }
         Play(clipUpgrade);
@@ -171,7 +187,7 @@ public sealed class PreviewController : Behaviour
             return;
         if (!purchasable.EnoughCurrency() || !purchasable.Purchase())
         {
-            Toast.Pop(Manager.Constants.LOCALIZATION_KEY_NOT_ENOUGH_COIN);
+            Toast.Pop(Constants.LOCALIZATION_KEY_NOT_ENOUGH_COIN);
             return;
         }
         Play(clipUnlock);

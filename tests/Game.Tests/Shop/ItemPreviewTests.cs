@@ -44,6 +44,21 @@ public sealed class ItemPreviewTests : IDisposable
     }
 
     [Fact]
+    public void A_price_turns_white_and_the_row_notable_once_the_balance_reaches_it()
+    {
+        using var f = OpenShop(Plain("used", isDefault: true), Purchasable("dear", 1500));
+        SetCurrency(0, 1000);
+        f.Open();
+        Pick(f, "dear");
+        Assert.False(f.Row("dear").notableMark.activeSelf);
+
+        VexaManager.instance.UpdateCurrency(500, 0);
+
+        Assert.Equal(Color.White, f.preview.costLabel.color);
+        Assert.True(f.Row("dear").notableMark.activeSelf);
+    }
+
+    [Fact]
     public void Unlocking_an_affordable_item_pays_once_and_then_offers_to_use_it()
     {
         using var f = OpenShop(Plain("used", isDefault: true), Purchasable("cheap", 300));
