@@ -1,8 +1,8 @@
 using Engine;
 
 /// <summary>
-/// Plays the fall of the level's last cube at quarter speed, once per scene: while no counted cube stands the game
-/// runs at 0.25 until the timer (spent 5.5 times as fast as game time) is used up, then at normal speed again.
+/// Plays the fall of the level's last cube at quarter speed, once per scene: when no counted cube stands any more the
+/// game runs at 0.25 until the timer (spent 5.5 times as fast as game time) is used up, then at normal speed again.
 /// </summary>
 public sealed class SlowMotionEffect : Behaviour
 {
@@ -33,30 +33,33 @@ public sealed class SlowMotionEffect : Behaviour
             _levelHadCubes = true;
             return;
         }
-        if (!_levelHadCubes)
+        if (!_levelHadCubes || _slowMotionTimer <= 0)
             return;
-        if (_slowMotionTimer > 0)
+        if (!_slowing)
         {
             _slowing = true;
             Time.timeScale = SlowTimeScale;
             Time.fixedDeltaTime = SlowTimeScale * NormalPhysicsStep;
-            _slowMotionTimer -= Time.deltaTime * 5.5f;
         }
-        else if (_slowing)
-        {
-            // Once, not every frame, so a pause set afterwards holds.
-            _slowing = false;
-            Time.timeScale = 1f;
-            Time.fixedDeltaTime = NormalPhysicsStep;
-        }
+        // The timer runs on game time, so a pause holds it; the scale is set once, not every frame, so the pause holds too.
+        _slowMotionTimer -= Time.deltaTime * 5.5f;
+        if (_slowMotionTimer <= 0)
+            EndSlowMotion();
+    }
+
+    void EndSlowMotion()
+    {
+        _slowing = false;
+        if (Time.timeScale != SlowTimeScale)
+            return;   // someone else owns the time scale now
+        Time.timeScale = 1f;
+        Time.fixedDeltaTime = NormalPhysicsStep;
     }
 
     // A scene left in slow motion must not slow the next one.
     protected override void OnDestroy()
     {
-        if (!_slowing)
-            return;
-        Time.timeScale = 1f;
-        Time.fixedDeltaTime = NormalPhysicsStep;
+        if (_slowing)
+            EndSlowMotion();
     }
 }

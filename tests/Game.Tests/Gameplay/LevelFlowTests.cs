@@ -156,6 +156,23 @@ public sealed class LevelFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_pause_during_the_slow_motion_holds_it_and_the_slow_motion_goes_on_after_it()
+    {
+        new GameObject("Slow motion").AddComponent<SlowMotionEffect>();
+        KnockDown(Level(1)[0]);
+        _rt.Advance(0.3f);
+        Time.timeScale = 0f;   // the game canvas's pause
+        _rt.Advance(3f);
+        Assert.Equal(0f, Time.timeScale);
+
+        Time.timeScale = 0.25f;   // resumed: the pause gives back the scale it replaced
+        _rt.Advance(0.3f);
+        Assert.Equal(0.25f, Time.timeScale);
+        _rt.Advance(0.3f);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
     public void No_slow_motion_before_the_levels_cubes_exist()
     {
         new GameObject("Slow motion").AddComponent<SlowMotionEffect>();
