@@ -15,8 +15,17 @@ public class AppOptionsTests
 
         Assert.Equal(new AppOptions
         {
-            dataDir = "/tmp/d", deviceId = "abc", language = SystemLanguage.ChineseSimplified, headless = true, frames = 30,
-            fixedDeltaTime = 0.02f, script = "s.txt", screenshotDir = "shots", scene = "Game", noNative = true, adFill = 0.25,
+            dataDir = "/tmp/d",
+            deviceId = "abc",
+            language = SystemLanguage.ChineseSimplified,
+            headless = true,
+            frames = 30,
+            fixedDeltaTime = 0.02f,
+            script = "s.txt",
+            screenshotDir = "shots",
+            scene = "Game",
+            noNative = true,
+            adFill = 0.25,
         }, options);
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Content.Game;
-using Content.Screens;
 using Content.Gameplay;
+using Content.Screens;
 using Engine;
 using Quokka;
 

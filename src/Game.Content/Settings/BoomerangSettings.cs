@@ -1,7 +1,7 @@
 using Content.Gameplay;
 using Content.Levels;
-using Content.Shop;
 using Content.Screens;
+using Content.Shop;
 using Content.Spread;
 using Engine;
 using Quokka.Bridge;

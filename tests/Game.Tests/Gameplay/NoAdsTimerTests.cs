@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Testing;
-using Quokka.Manager;
 using Game.Tests.Manager;
+using Quokka.Manager;
 
 namespace Game.Tests.Gameplay;
 

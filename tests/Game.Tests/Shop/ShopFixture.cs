@@ -1,8 +1,8 @@
 using Engine.Testing;
+using Game.Tests.Manager;
 using Quokka.GameSave;
 using Quokka.Manager;
 using Quokka.Shop;
-using Game.Tests.Manager;
 using static Game.Tests.Manager.ManagerFixture;
 
 namespace Game.Tests.Shop;

@@ -2,13 +2,13 @@ using Content.Localization;
 using Content.Screens;
 using Engine;
 using Engine.Testing;
+using Game.Tests.Manager;
 using Quokka.Bridge;
 using Quokka.Localization;
 using Quokka.Manager;
 using Quokka.Shop;
 using Quokka.UI;
 using CategoryController = Quokka.Shop.CategoryController;
-using Game.Tests.Manager;
 
 namespace Game.Tests.Shop;
 
