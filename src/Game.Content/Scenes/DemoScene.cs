@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Gameplay;
 using Engine;
 
 namespace Content;
@@ -15,21 +16,9 @@ public sealed class DemoScene : SceneDefinition
 
     public override void Build()
     {
-        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.transform.position = new Vector3(0, 7, -11);
-        camera.transform.LookAt(new Vector3(0, 1, 5));
-        camera.fieldOfView = 55;
-
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.transform.eulerAngles = new Vector3(50, -35, 0);
-        sun.intensity = 0.85f;
-
-        var ground = GameObject.CreatePrimitive(PrimitiveType.Plane);
-        ground.name = "Ground";
-        ground.transform.localScale = new Vector3(12, 1, 12);
-        ground.transform.position = new Vector3(0, 0, 8);
-        ground.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(new Color(0.45f, 0.72f, 0.38f), "Grass");
-        ground.AddComponent<BoxCollider>().size = new Vector3(10, 0.2f, 10);
+        Stage.MainCamera(new Vector3(0, 7, -11), new Vector3(0, 1, 5), fieldOfView: 55);
+        Stage.Sun(new Vector3(50, -35, 0), intensity: 0.85f);
+        Stage.Ground(new Vector3(0, 0, 8), new Vector3(12, 1, 12), new Color(0.45f, 0.72f, 0.38f));
 
         BuildWall(new Vector3(-4.5f, 0, 12), 10, 6);
         BuildBall();
