@@ -1,20 +1,28 @@
 using System.Numerics;
+using Content.Spread;
 using Content.UI;
 using Engine;
 using Quokka.Audio;
+using Quokka.Manager;
 using Quokka.UI;
 
 namespace Content.Screens;
 
 /// <summary>
-/// The menu scene's canvas template: the main panel (title, current level, Play, Levels and Shop, settings and ad
-/// removal), the settings card over it, the category, level and shop panels, and the privacy notice above everything
+/// The menu scene's canvas template: the main panel (coin balance, the promoted app, title, daily reward and spin
+/// wheel, current level, Play, Levels and Shop, settings and ad removal), the settings card over it, the category, level and shop panels, and the privacy notice above everything
 /// until it is accepted.
 /// </summary>
 public static class MainMenuScreen
 {
     static readonly Vector2 s_wideButton = new(600, 150);
     static readonly Color ShopColour = Color.FromHex("#8E7CF0");
+
+    /// <summary>Size of the round-cornered buttons beside the emblem; their captions hang under them.</summary>
+    static readonly Vector2 s_sideButton = new(160, 160);
+
+    public const string DailyRewardKey = "MENU_DAILY_REWARD";
+    public const string SpinWheelKey = "MENU_SPIN_WHEEL";
 
     /// <summary>The slider's quiet end in decibels: a hundredth of the amplitude, silent on a phone's speaker.</summary>
     const float VolumeFloor = -40f;
@@ -60,11 +68,37 @@ public static class MainMenuScreen
         UiKit.Place(levels, UiKit.Centre, new Vector2(0, -340), new Vector2(520, 150));
         var shop = UiKit.Button(content, "ShopButton", ShopScreen.TitleKey, ShopColour, menu, nameof(MainCanvasController.OpenShop));
         UiKit.Place(shop, UiKit.Centre, new Vector2(0, -520), new Vector2(520, 150));
+        NoticeDot.ShopMark(shop.gameObject);
+
+        CurrencyBadge.Create(content, 0, UiKit.Top, new Vector2(0, -70));
+        UiKit.Place(SpreadWidgets.IconButton(content), new Vector2(1, 1), new Vector2(-50 - SpreadWidgets.IconSize / 2, -130), new Vector2(SpreadWidgets.IconSize), UiKit.Centre);
+        RewardsButtons(content);
 
         var settings = HudKit.IconButton(content, "SettingsButton", HudIcons.settings, UiPalette.Secondary, menu, nameof(MainCanvasController.OpenSetting));
         UiKit.Place(settings, new Vector2(0, 0), new Vector2(50, 60), new Vector2(150, 150));
         var noAds = HudKit.LabelledIconButton(content, "NoAdsButton", "NO_ADS", HudIcons.video, UiPalette.Badge, menu, nameof(MainCanvasController.NoAds));
         UiKit.Place(noAds, new Vector2(1, 0), new Vector2(-50, 60), new Vector2(400, 150));
+    }
+
+    /// <summary>The daily reward left of the emblem and the spin wheel right of it, each with its attention dot.</summary>
+    static void RewardsButtons(GameObject content)
+    {
+        var daily = SideButton(content, "DailyRewardButton", DailyRewardKey, HudIcons.gift, UiPalette.Accent, -1,
+            content.AddComponent<DailyRewardButton>(), nameof(DailyRewardButton.ShowDailyReward));
+        NoticeDot.Marker<NotableMarkerDailyReward>(daily);
+        var spin = SideButton(content, "SpinWheelButton", SpinWheelKey, HudIcons.wheel, UiPalette.Badge, 1,
+            content.AddComponent<SpinWheelButton>(), nameof(SpinWheelButton.ShowSpinWheel));
+        NoticeDot.Marker<NotableMarkerCurrency>(spin).currencyIndex = VexaManager.SpinTicketCurrency;
+    }
+
+    static GameObject SideButton(GameObject content, string name, string captionKey, Sprite icon, Color color, int side, EngineObject target, string method)
+    {
+        var button = HudKit.IconButton(content, name, icon, color, target, method, 104f);
+        UiKit.Place(button, UiKit.Top, new Vector2(side * 360, -340), s_sideButton, UiKit.Centre);
+        var caption = UiKit.Label(button.gameObject, "Caption", captionKey, 40f, UiPalette.Title);
+        caption.font = UiKit.Bold;
+        UiKit.Place(caption, UiKit.Bottom, new Vector2(0, -8), new Vector2(260, 56), UiKit.Top);
+        return button.gameObject;
     }
 
     static void CategoryPanel(GameObject root, MainCanvasController menu)
