@@ -18,6 +18,9 @@ public sealed class ShippedRewardScreenTests : IDisposable
 
     public void Dispose() => _rt.Dispose();
 
+    // The menu scene under the gallery has labels and marks of its own.
+    static T InGallery<T>() where T : Component => GameObject.Find("PrizeGallery")!.GetComponentInChildren<T>(includeInactive: true)!;
+
     [Fact]
     public void The_settings_carry_the_reward_screen_and_an_icon_for_every_currency()
     {
@@ -41,11 +44,11 @@ public sealed class ShippedRewardScreenTests : IDisposable
         _rt.LoadScene("PrizeGallery");
         _rt.Seconds(1.2f);
 
-        var labels = EngineObject.FindObjectsOfType<CurrencyLabel>();
+        var labels = GameObject.Find("PrizeGallery")!.GetComponentsInChildren<CurrencyLabel>();
         Assert.Equal(["120", "1"], labels.OrderBy(l => l.currencyIndex).Select(l => l.currencyLabel!.text));
-        Assert.True(EngineObject.FindObjectOfType<NotableMarkerCurrency>()!.marker!.activeSelf);
-        Assert.True(EngineObject.FindObjectOfType<NotableMarkerDailyReward>()!.marker!.activeSelf);
-        Assert.False(EngineObject.FindObjectOfType<NotableMark>()!.mark!.enabled);
+        Assert.True(InGallery<NotableMarkerCurrency>().marker!.activeSelf);
+        Assert.True(InGallery<NotableMarkerDailyReward>().marker!.activeSelf);
+        Assert.False(InGallery<NotableMark>().mark!.enabled);
 
         _rt.Seconds(2.8f);
         var coins = Assert.Single(EngineObject.FindObjectsOfType<RewardScreenController>());
@@ -60,14 +63,14 @@ public sealed class ShippedRewardScreenTests : IDisposable
         Assert.Equal("+1", item.rewardCount!.text);
         Assert.Same(prize.sprite, item.rewardPreview!.sprite);
         Assert.True(prize.unlocked);
-        Assert.False(EngineObject.FindObjectOfType<NotableMark>()!.mark!.enabled);
+        Assert.False(InGallery<NotableMark>().mark!.enabled);
 
         _rt.Seconds(3f);
         GameObject.Find("ClaimButton")!.GetComponent<Button>()!.Click();
         _rt.Step(1, Dt);
         Assert.Empty(EngineObject.FindObjectsOfType<RewardScreenController>());
         Assert.False(VexaManager.instance.isRewardScreenShowing);
-        Assert.True(EngineObject.FindObjectOfType<NotableMark>()!.mark!.enabled);
+        Assert.True(InGallery<NotableMark>().mark!.enabled);
         Assert.DoesNotContain(_rt.Log.Entries, e => e.Level == LogLevel.Error);
     }
 }
