@@ -23,7 +23,6 @@ public static class ShopScreen
 
     static readonly Color Dark = Color.FromHex("#2B2D42");
     static readonly Color TabIdle = Color.FromHex("#5B6C9A");
-    static readonly Color Notable = Color.FromHex("#FF4D5E");
 
     const float CardWidth = 1000f;
     const float RowHeight = 76f;
@@ -199,8 +198,7 @@ public static class ShopScreen
         UiKit.Place(tab.image, new Vector2(0, 0.5f), new Vector2(30, 4), new Vector2(84, 84), new Vector2(0, 0.5f));
         var label = UiKit.Text(root, "Name", "", 46f, Color.White, TextAnchor.MiddleLeft, UiKit.Bold);
         UiKit.Place(label, new Vector2(0, 0.5f), new Vector2(132, 4), new Vector2(310, 90), new Vector2(0, 0.5f));
-        // A plain dot: the tab writes its category's name into every text it holds.
-        tab.notableMark = Dot(root, new Vector2(-14, -10)).gameObject;
+        tab.notableMark = NoticeDot.Image(root, 48f, 12f).gameObject;
         return tab;
     }
 
@@ -245,19 +243,8 @@ public static class ShopScreen
         UiKit.Fill(locked.gameObject);
         UiKit.Place(UiKit.Image(locked.gameObject, "Padlock", ShopArt.padlock, Color.White), UiKit.Centre, new Vector2(0, 20), new Vector2(86, 100));
         row.lockedMark = locked.gameObject;
-        var notable = Dot(root, new Vector2(-10, -10));
-        var mark = UiKit.Text(notable.gameObject, "Mark", "!", 34f, Color.White, font: UiKit.Bold);
-        UiKit.Fill(mark.gameObject);
-        row.notableMark = notable.gameObject;
+        row.notableMark = NoticeDot.Image(root, 48f, 10f).gameObject;
         return row;
-    }
-
-    /// <summary>The red dot that says "look here", in the top-right corner.</summary>
-    static Image Dot(GameObject parent, Vector2 offset)
-    {
-        var dot = UiKit.Image(parent, "NotableMark", UiSprites.circle, Notable);
-        UiKit.Place(dot, Vector2.One, offset, new Vector2(44, 44), new Vector2(0.5f, 0.5f));
-        return dot;
     }
 
     static void BottomButtons(GameObject content, ShopController shop)

@@ -5,7 +5,7 @@ using Quokka.UI;
 
 namespace Content.UI;
 
-/// <summary>The attention dots on menu buttons: a red disc with a white rim and "!", on the button's top-right corner.</summary>
+/// <summary>The attention dots on buttons, tabs and cards: a red disc with a white rim and a painted "!", on the top-right corner.</summary>
 public static class NoticeDot
 {
     public const float Size = 64f;
@@ -16,18 +16,21 @@ public static class NoticeDot
     public static T Marker<T>(GameObject button) where T : NotableMarker, new()
     {
         var marker = button.AddComponent<T>();
-        marker.marker = Dot(button).gameObject;
+        marker.marker = Image(button).gameObject;
         return marker;
     }
 
     /// <summary>The shop's mark: its own image is what it switches.</summary>
-    public static NotableMark ShopMark(GameObject button) => Dot(button).gameObject.AddComponent<NotableMark>();
+    public static NotableMark ShopMark(GameObject button) => Image(button).gameObject.AddComponent<NotableMark>();
 
-    // One image, because the shop's mark switches only the image on its own object.
-    static Image Dot(GameObject button)
+    /// <summary>
+    /// The dot alone, one image with no text in it: the shop's mark switches only the image on its own object, and a
+    /// shop tab writes its category's name into every text it holds.
+    /// </summary>
+    public static Image Image(GameObject parent, float size = Size, float inset = 8f)
     {
-        var dot = UiKit.Image(button, "Notice", sprite, Color.White);
-        UiKit.Place(dot, new Vector2(1, 1), new Vector2(-8, -8), new Vector2(Size, Size), UiKit.Centre);
+        var dot = UiKit.Image(parent, "Notice", sprite, Color.White);
+        UiKit.Place(dot, new Vector2(1, 1), new Vector2(-inset, -inset), new Vector2(size, size), UiKit.Centre);
         return dot;
     }
 

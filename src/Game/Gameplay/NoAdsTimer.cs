@@ -9,6 +9,7 @@ public sealed class NoAdsTimer : Behaviour
     public Text timerText = null!;
 
     UIGroup? canvasGroup;
+    int _shownSecond = -1;
 
     protected override void OnCreate()
     {
@@ -33,10 +34,18 @@ public sealed class NoAdsTimer : Behaviour
         if (!VexaManager.IsInstanceExists)
             return;
         float left = VexaManager.instance.noAdsTimer;
-        if (left > 0)
-            UpdateTimer(left);
-        else
+        if (left <= 0)
+        {
+            _shownSecond = -1;
             SetAlpha(0f);
+            return;
+        }
+        // The label reads whole seconds, so its text is made once a second rather than every step.
+        int second = (int)MathF.Floor(left);
+        if (second == _shownSecond)
+            return;
+        _shownSecond = second;
+        UpdateTimer(left);
     }
 
     /// <summary>Shows <paramref name="timer"/> seconds as "mm:ss"; minutes are not capped.</summary>

@@ -150,9 +150,7 @@ public sealed partial class VexaManager : Singleton<VexaManager>
             analyticsManager!.MissionFail(GetCurrentLevelName(), reason);
     }
 
-    // A manager whose runtime was disposed without disabling it is still subscribed to the static events;
-    // it must not report levels to the live analytics manager.
-    bool reportsMissions => this && analyticsManager;
+    bool reportsMissions => analyticsManager;
 
     /// <summary>The effective state of a feature: the switch, and for content features also their content.</summary>
     public bool IsOn(SwitcherType type)

@@ -53,7 +53,7 @@ public sealed class ShopController : Behaviour
 
     void BuildTabs()
     {
-        // Inactive ones too: while this screen is being enabled, the objects below it are not yet marked active.
+        // Hidden ones too, so no tab of an earlier opening survives.
         foreach (CategoryController old in categoryRoot!.GetComponentsInChildren<CategoryController>(includeInactive: true))
             Destroy(old.gameObject);
         categoryControllers.Clear();
