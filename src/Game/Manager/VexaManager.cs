@@ -197,13 +197,19 @@ public sealed partial class VexaManager : Singleton<VexaManager>
         return progress < level / step;
     }
 
-    /// <summary>Selects the first level not completed, walking the categories in order; when all are, the last one.</summary>
+    /// <summary>
+    /// Selects the first level not completed, walking the categories in order; when all are, the last one. An
+    /// unlimited category goes on past its templates (they repeat), so its first level not won is always found;
+    /// the walk ends there because the record holds finitely many won levels.
+    /// </summary>
     public void FindNextLevel()
     {
         CategoryInfo[] categories = gameSettings?.gameCategory ?? [];
         for (int i = 0; i < categories.Length; i++)
         {
-            for (int j = 0; j < categories[i].levelObjects.Length; j++)
+            int templates = categories[i].levelObjects.Length;
+            bool endless = categories[i].unlimitLevel && templates > 0;
+            for (int j = 0; endless || j < templates; j++)
             {
                 category = i;
                 level = j;

@@ -181,6 +181,33 @@ public class VexaManagerTests
         Assert.Equal((category, level), (manager.category, manager.level));
     }
 
+    // An unlimited category of three templates: the walk goes past them (levels 3, 4, ... repeat them).
+    [Theory]
+    [InlineData(new[] { 0, 1, 2 }, 0, 3)]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11 }, 0, 12)]
+    [InlineData(new[] { 0, 1, 2, 3, 5 }, 0, 4)]                  // a gap past the templates is found
+    [InlineData(new int[0], 0, 0)]
+    public void FindNextLevel_goes_past_the_templates_of_an_unlimited_category(int[] won, int category, int level)
+    {
+        using var rt = TestRuntime.Create();
+        VexaManager manager = StartManager(rt, Settings(Category(3, unlimited: true), Category(2)));
+        foreach (int l in won)
+            VexaManager.gameSaveManager!.GetUserPref($"level-0-{l}", -1).value = 1;
+
+        manager.FindNextLevel();
+
+        Assert.Equal((category, level), (manager.category, manager.level));
+    }
+
+    [Fact]
+    public void FindNextLevel_skips_an_unlimited_category_without_templates()
+    {
+        using var rt = TestRuntime.Create();
+        VexaManager manager = StartManager(rt, Settings(Category(0, unlimited: true), Category(2)));
+        manager.FindNextLevel();
+        Assert.Equal((1, 0), (manager.category, manager.level));
+    }
+
     [Theory]
     [InlineData(0, false, true)]
     [InlineData(1, false, true)]
