@@ -58,7 +58,7 @@ public static class App
     static int Run(AppOptions options, InputScript? script, TextWriter errors)
     {
         string dataFolder = options.dataDir ?? DataFolders.Default();
-        var platform = Platform.CreateDesktop(dataFolder, options.deviceId, options.language, NativeSide(options, dataFolder));
+        var platform = Platform.CreateDesktop(dataFolder, options.deviceId, options.language, NativeSide(options, dataFolder), options.logLevel);
         using var runtime = new Runtime(platform);
         SceneCatalog.RegisterAll(runtime.Scenes);
         string scene = options.scene ?? SceneCatalog.firstScene;

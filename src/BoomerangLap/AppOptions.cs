@@ -22,6 +22,8 @@ public sealed record AppOptions
           --scene NAME           start in this scene
           --no-native            run without the simulated native side (no ads, no analytics log)
           --ad-fill R            chance in [0, 1] that a simulated ad network has an ad (default 1)
+          --log-level LEVEL      error, warning, info or debug: the least level the console shows (default
+                                 warning; the log file in the data folder keeps info and, with debug, debug)
         """;
 
     public bool help { get; init; }
@@ -36,6 +38,7 @@ public sealed record AppOptions
     public string? scene { get; init; }
     public bool noNative { get; init; }
     public double adFill { get; init; } = 1;
+    public LogLevel logLevel { get; init; } = ConsoleFileLogSink.DefaultConsoleLevel;
 
     /// <exception cref="FormatException">An unknown option, a missing or a bad value; the message says which.</exception>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -58,6 +61,7 @@ public sealed record AppOptions
                 "--scene" => options with { scene = Value(args, ref i) },
                 "--no-native" => options with { noNative = true },
                 "--ad-fill" => options with { adFill = Chance(option, Value(args, ref i)) },
+                "--log-level" => options with { logLevel = Level(option, Value(args, ref i)) },
                 _ => throw new FormatException($"unknown option '{option}'"),
             };
         }
@@ -77,6 +81,15 @@ public sealed record AppOptions
         "en" => SystemLanguage.English,
         "zh" => SystemLanguage.ChineseSimplified,
         _ => throw new FormatException($"--lang takes en or zh, not '{value}'"),
+    };
+
+    static LogLevel Level(string option, string value) => value switch
+    {
+        "error" => LogLevel.Error,
+        "warning" => LogLevel.Warning,
+        "info" => LogLevel.Info,
+        "debug" => LogLevel.Debug,
+        _ => throw new FormatException($"{option} takes error, warning, info or debug, not '{value}'"),
     };
 
     static int PositiveInt(string option, string value) =>

@@ -10,6 +10,9 @@ public sealed class DesktopWindow : IDisposable
 {
     public const int TargetFramesPerSecond = 60;
 
+    /// <summary>raylib prints its own lines from this level up.</summary>
+    public const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
+
     readonly string _screenshotFolder;
     readonly List<string> _pendingScreenshots = new();
 
@@ -20,7 +23,7 @@ public sealed class DesktopWindow : IDisposable
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new NoDisplayException("There is no display to open the window on (DISPLAY is not set); run with --headless or under xvfb-run.");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())

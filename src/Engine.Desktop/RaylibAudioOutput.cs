@@ -21,7 +21,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>The device's output, or null (after a warning) when no sound device can be opened.</summary>
     public static RaylibAudioOutput? TryOpen()
     {
+        AlsaMessages.RouteToLog();
+        // raylib's own line about a failed device would only repeat the warning below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(DesktopWindow.TraceLevel);
         if (Raylib.IsAudioDeviceReady())
             return new RaylibAudioOutput();
         Log.Warning("No sound device could be opened; the game plays silently.");

@@ -11,6 +11,7 @@ public class AppOptionsTests
         var options = AppOptions.Parse([
             "--data-dir", "/tmp/d", "--device-id", "abc", "--lang", "zh", "--headless", "--frames", "30",
             "--fixed-dt", "0.02", "--script", "s.txt", "--screenshot-dir", "shots", "--scene", "Game", "--no-native", "--ad-fill", "0.25",
+            "--log-level", "debug",
         ]);
 
         Assert.Equal(new AppOptions
@@ -26,6 +27,7 @@ public class AppOptionsTests
             scene = "Game",
             noNative = true,
             adFill = 0.25,
+            logLevel = LogLevel.Debug,
         }, options);
     }
 
@@ -45,6 +47,7 @@ public class AppOptionsTests
     [InlineData("--fixed-dt takes seconds above 0, not '0'", "--fixed-dt", "0")]
     [InlineData("--lang takes en or zh, not 'fr'", "--lang", "fr")]
     [InlineData("--ad-fill takes a number from 0 to 1, not '1.5'", "--ad-fill", "1.5")]
+    [InlineData("--log-level takes error, warning, info or debug, not 'verbose'", "--log-level", "verbose")]
     public void Bad_options_are_refused_with_a_reason(string reason, params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => AppOptions.Parse(args));

@@ -67,6 +67,21 @@ public class HeadlessRunTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("debug", true)]
+    public void The_log_file_keeps_per_object_lines_only_at_debug_level(string? logLevel, bool kept)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "boomerang-lap-tests", Guid.NewGuid().ToString("N"));
+        string[] args = ["--headless", "--frames", "3", "--fixed-dt", "0.02", "--data-dir", folder, "--scene", "Sandbox", .. logLevel is null ? Array.Empty<string>() : ["--log-level", logLevel]];
+
+        Assert.Equal(App.ExitOk, App.Start(args, new StringWriter(), new StringWriter()));
+
+        string log = File.ReadAllText(Path.Combine(folder, ConsoleFileLogSink.FileName));
+        Assert.Equal(kept, log.Contains("[debug] ImageCube", StringComparison.Ordinal));
+        Directory.Delete(folder, recursive: true);
+    }
+
     [Fact]
     public void An_unknown_scene_exits_with_2()
     {

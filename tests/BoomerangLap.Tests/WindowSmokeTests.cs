@@ -48,6 +48,11 @@ public class WindowSmokeTests
 
         Assert.True(ended, "the app did not quit\n" + report);
         Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{report}");
+        // The console carries warnings and errors only: no info lines, no sound library's own complaints
+        // when there is no sound card, and at most the one line saying the game plays silently.
+        Assert.DoesNotContain("[info]", report);
+        Assert.DoesNotContain("ALSA lib", report);
+        Assert.True(report.Split("plays silently").Length <= 2, report);
         var shot = Path.Combine(folder, "smoke.png");
         Assert.True(File.Exists(shot), "no screenshot\n" + report);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);

@@ -3,6 +3,9 @@ namespace Engine;
 /// <summary>The engine's log, for game code. Without a runtime the lines go to the console.</summary>
 public static class Log
 {
+    /// <summary>Chatter about single objects; kept only when the log is asked for debug lines.</summary>
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+
     public static void Info(string message) => Write(LogLevel.Info, message);
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);

@@ -5,5 +5,5 @@ public sealed class LoggingHaptics(ILogSink log) : IHaptics
 {
     public const string SelectionMessage = "Haptic pulse: selection";
 
-    public void Selection() => log.Write(LogLevel.Info, SelectionMessage);
+    public void Selection() => log.Write(LogLevel.Debug, SelectionMessage);
 }

@@ -3,13 +3,16 @@ using System.Globalization;
 namespace Engine;
 
 /// <summary>
-/// The desktop log: each line to the console (errors to standard error) and appended, with a time stamp,
-/// to <see cref="FileName"/> in the data folder. If the file cannot be opened or written, logging goes on
-/// to the console only, and says so once. Safe to write from any thread.
+/// The desktop log: lines at or above <see cref="consoleLevel"/> to the console (errors to standard error), and lines
+/// at or above <see cref="fileLevel"/> appended, with a time stamp, to <see cref="FileName"/> in the data folder. The
+/// file keeps info lines even when the console shows only warnings, so a player's report carries what happened. If
+/// the file cannot be opened or written, logging goes on to the console only, and says so once. Safe to write from
+/// any thread.
 /// </summary>
 public sealed class ConsoleFileLogSink : ILogSink, IDisposable
 {
     public const string FileName = "boomerang-lap.log";
+    public const LogLevel DefaultConsoleLevel = LogLevel.Warning;
 
     readonly Lock _gate = new();
     readonly TextWriter _stdout;
@@ -17,15 +20,21 @@ public sealed class ConsoleFileLogSink : ILogSink, IDisposable
     readonly string _path;
     StreamWriter? _file;
 
-    public ConsoleFileLogSink(string dataFolder)
-        : this(dataFolder, Console.Out, Console.Error)
+    public LogLevel consoleLevel { get; }
+    public LogLevel fileLevel { get; }
+
+    public ConsoleFileLogSink(string dataFolder, LogLevel consoleLevel = DefaultConsoleLevel)
+        : this(dataFolder, Console.Out, Console.Error, consoleLevel)
     {
     }
 
-    /// <param name="stdout">Where info and warning lines go instead of the console's standard output.</param>
+    /// <param name="stdout">Where lines below errors go instead of the console's standard output.</param>
     /// <param name="stderr">Where error lines go instead of the console's standard error.</param>
-    public ConsoleFileLogSink(string dataFolder, TextWriter stdout, TextWriter stderr)
+    /// <param name="consoleLevel">The least level the console shows; the file keeps this level too when it is below info.</param>
+    public ConsoleFileLogSink(string dataFolder, TextWriter stdout, TextWriter stderr, LogLevel consoleLevel = DefaultConsoleLevel)
     {
+        this.consoleLevel = consoleLevel;
+        fileLevel = consoleLevel < LogLevel.Info ? consoleLevel : LogLevel.Info;
         _stdout = stdout;
         _stderr = stderr;
         _path = Path.Combine(dataFolder, FileName);
@@ -42,11 +51,14 @@ public sealed class ConsoleFileLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
+        if (level < consoleLevel && level < fileLevel)
+            return;
         var entry = new LogEntry(level, message);
         lock (_gate)
         {
-            (level == LogLevel.Error ? _stderr : _stdout).WriteLine(entry);
-            if (_file is null)
+            if (level >= consoleLevel)
+                (level == LogLevel.Error ? _stderr : _stdout).WriteLine(entry);
+            if (_file is null || level < fileLevel)
                 return;
             try
             {

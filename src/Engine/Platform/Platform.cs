@@ -23,11 +23,13 @@ public sealed class Platform
     /// <param name="deviceId">Used instead of the stored device identifier.</param>
     /// <param name="language">Used instead of the language the environment names.</param>
     /// <param name="nativeSide">The stand-in for the phone's native side, if the app has one.</param>
-    public static Platform CreateDesktop(string? dataFolder = null, string? deviceId = null, SystemLanguage? language = null, INativeSide? nativeSide = null)
+    /// <param name="consoleLogLevel">The least level of log line the console shows (the log file keeps info lines as well).</param>
+    public static Platform CreateDesktop(string? dataFolder = null, string? deviceId = null, SystemLanguage? language = null, INativeSide? nativeSide = null,
+        LogLevel consoleLogLevel = ConsoleFileLogSink.DefaultConsoleLevel)
     {
         string folder = dataFolder ?? DataFolders.Default();
         Directory.CreateDirectory(folder);
-        var log = new ConsoleFileLogSink(folder);
+        var log = new ConsoleFileLogSink(folder, consoleLogLevel);
         return new Platform
         {
             DataFolder = folder,

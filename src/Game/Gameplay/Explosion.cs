@@ -17,7 +17,7 @@ public sealed class Explosion : Behaviour
     protected override void OnStart()
     {
         _parentMaterial = gameObject.GetComponent<MeshRenderer>()?.sharedMaterial;
-        Log.Info($"Explosion {gameObject.name}: material {_parentMaterial?.name}");
+        Log.Debug($"Explosion {gameObject.name}: material {_parentMaterial?.name}");
         cubesPivotDistance = cubeSize * cubesInRow * 0.5f;
         cubesPivot = new Vector3(cubesPivotDistance);
     }

@@ -15,14 +15,14 @@ public sealed class ImageCube : Behaviour
         IconFilling._countOfCubes++;
         var renderer = gameObject.GetComponent<MeshRenderer>();
         if (renderer is not null)
-            Log.Info($"ImageCube {gameObject.name}: material {renderer.sharedMaterial?.name}");
+            Log.Debug($"ImageCube {gameObject.name}: material {renderer.sharedMaterial?.name}");
     }
 
     protected override void OnStart() => _audio = gameObject.GetComponent<AudioSource>()?.clip;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        Log.Info($"ImageCube {gameObject.name}: contact with {other.gameObject.tag}");
+        Log.Debug($"ImageCube {gameObject.name}: contact with {other.gameObject.tag}");
         if (!enableAudio || !(other.gameObject.CompareTag(Boomerang.Tag) || other.gameObject.CompareTag(ExplosionBarrel.CubeBlastTag)))
             return;
         if (_audio is not null)

@@ -14,8 +14,9 @@ public sealed class LogSinkTests : IDisposable
 
     ConsoleFileLogSink Open(string? dataFolder = null) => new(dataFolder ?? _folder.Root, _stdout, _stderr);
 
+    ConsoleFileLogSink Open(LogLevel consoleLevel) => new(_folder.Root, _stdout, _stderr, consoleLevel);
+
     [Theory]
-    [InlineData(LogLevel.Info, "[info] hello", false)]
     [InlineData(LogLevel.Warning, "[warning] hello", false)]
     [InlineData(LogLevel.Error, "[error] hello", true)]
     public void A_line_goes_to_its_console_stream_and_to_the_file(LogLevel level, string line, bool toStderr)
@@ -26,6 +27,23 @@ public sealed class LogSinkTests : IDisposable
         Assert.Equal(toStderr ? "" : line + Environment.NewLine, _stdout.ToString());
         Assert.Equal(toStderr ? line + Environment.NewLine : "", _stderr.ToString());
         Assert.EndsWith(" " + line, Assert.Single(File.ReadAllLines(LogFile)));
+    }
+
+    // console level, then what the console and the file keep of one line at each level, least first
+    [Theory]
+    [InlineData(LogLevel.Warning, "warning error", "info warning error")]
+    [InlineData(LogLevel.Error, "error", "info warning error")]
+    [InlineData(LogLevel.Info, "info warning error", "info warning error")]
+    [InlineData(LogLevel.Debug, "debug info warning error", "debug info warning error")]
+    public void The_console_shows_its_level_and_up_while_the_file_keeps_info_at_least(LogLevel consoleLevel, string console, string file)
+    {
+        using (var sink = Open(consoleLevel))
+            foreach (var level in Enum.GetValues<LogLevel>())
+                sink.Write(level, level.ToString().ToLowerInvariant());
+
+        string[] shown = (_stdout.ToString() + _stderr.ToString()).Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(console.Split(' ').Order(), shown.Select(l => l.Split(' ')[^1]).Order());
+        Assert.Equal(file.Split(' '), File.ReadAllLines(LogFile).Select(l => l.Split(' ')[^1]));
     }
 
     [Fact]
@@ -49,14 +67,14 @@ public sealed class LogSinkTests : IDisposable
         File.WriteAllText(notAFolder, "");
 
         using var sink = Open(notAFolder);
-        sink.Write(LogLevel.Info, "one");
-        sink.Write(LogLevel.Info, "two");
+        sink.Write(LogLevel.Warning, "one");
+        sink.Write(LogLevel.Warning, "two");
 
         string[] lines = _stdout.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(3, lines.Length);
         Assert.StartsWith("[warning] ", lines[0]);
         Assert.Contains(notAFolder, lines[0]);
-        Assert.Equal(["[info] one", "[info] two"], lines[1..]);
+        Assert.Equal(["[warning] one", "[warning] two"], lines[1..]);
     }
 
     [Fact]
