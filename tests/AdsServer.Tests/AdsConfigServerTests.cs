@@ -1,6 +1,7 @@
 using System.Net;
 using Engine;
 using Engine.Testing;
+using Content.Settings;
 using Quokka.Bridge;
 
 namespace AdsServer.Tests;
@@ -41,8 +42,19 @@ public sealed class AdsConfigServerTests : IDisposable
         Assert.Equal(HttpStatusCode.OK, status);
         AdsConfig config = JsonRecord.FromJson<AdsConfig>(body);
         Assert.Null(config.FindFault());
-        Assert.Equal(2, config.version);
+        Assert.Equal(3, config.version);
         Assert.Contains("GET /ads/update.php?appid=boomerang-lap&platform=android&channel=store -> 200", _log.ToString());
+    }
+
+    [Fact]
+    public void The_sample_names_the_same_fictional_networks_as_the_configuration_the_game_ships()
+    {
+        static string[] Keys(string json) => JsonRecord.FromJson<AdsConfig>(json).adsDatas.Select(d => d.key).ToArray();
+        using Stream stream = typeof(BoomerangSettings).Assembly.GetManifestResourceStream(BoomerangSettings.AdsResource)!;
+        string shipped = new StreamReader(stream).ReadToEnd();
+
+        Assert.Equal(["moonfern", "tidepool"], Keys(shipped));
+        Assert.Equal(Keys(shipped), Keys(AdsConfigServer.SampleConfig()));
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class NativeBridgeTests
         using var rt = TestRuntime.Create();
 
         Assert.False(NativeBridge.Call(NativeMethods.RemoveSlash));
-        Assert.False(NativeBridge.Ask(NativeMethods.IsInterstitialAdReady, "admob", 0));
+        Assert.False(NativeBridge.Ask(NativeMethods.IsInterstitialAdReady, "moonfern", 0));
     }
 
     [Fact]
@@ -30,13 +30,13 @@ public class NativeBridgeTests
         native.Answer(NativeMethods.IsInterstitialAdReady, "yes");
         using var rt = TestRuntime.Create(nativeSide: native);
 
-        Assert.True(NativeBridge.Call(NativeMethods.ShowBannerAd, "admob", 3));
-        Assert.True(NativeBridge.Ask(NativeMethods.IsRewardedVideoAdReady, "unity", 2));
-        Assert.False(NativeBridge.Ask(NativeMethods.IsInterstitialAdReady, "unity", 0));   // only a real true counts
+        Assert.True(NativeBridge.Call(NativeMethods.ShowBannerAd, "moonfern", 3));
+        Assert.True(NativeBridge.Ask(NativeMethods.IsRewardedVideoAdReady, "tidepool", 2));
+        Assert.False(NativeBridge.Ask(NativeMethods.IsInterstitialAdReady, "tidepool", 0));   // only a real true counts
         Assert.False(NativeBridge.Ask(NativeMethods.IsBannerAdShown));
 
         Assert.Equal(
-            ["showBannerAd(admob, 3)", "isRewardedVideoAdReady(unity, 2)", "isInterstitialAdReady(unity, 0)", "isBannerAdShown()"],
+            ["showBannerAd(moonfern, 3)", "isRewardedVideoAdReady(tidepool, 2)", "isInterstitialAdReady(tidepool, 0)", "isBannerAdShown()"],
             native.calls.Select(c => c.ToString()));
     }
 
