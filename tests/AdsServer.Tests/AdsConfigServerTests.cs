@@ -1,7 +1,7 @@
 using System.Net;
+using Content.Settings;
 using Engine;
 using Engine.Testing;
-using Content.Settings;
 using Quokka.Bridge;
 
 namespace AdsServer.Tests;
