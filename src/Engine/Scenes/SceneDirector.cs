@@ -61,12 +61,13 @@ public sealed class SceneDirector
         LoadNow(name);
     }
 
-    /// <summary>Unloads the current scene (keeping survivors) and builds the named one at once.</summary>
+    /// <summary>Unloads the current scene (keeping survivors) and builds the named one at once, at normal speed.</summary>
     public void LoadNow(string name)
     {
         if (!_byName.TryGetValue(name, out var entry))
             throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
         _runtime.World.DestroyScene(includeSurvivors: false);
+        _runtime.Time.ResetScale();
         activeScene = new Scene(name, entry.index);
         try
         {

@@ -4,9 +4,10 @@ namespace Engine;
 public sealed class TimeState
 {
     public const float MaximumDeltaTime = 0.1f;
+    public const float DefaultFixedDeltaTime = 0.02f;
 
     float _timeScale = 1f;
-    float _fixedDeltaTime = 0.02f;
+    float _fixedDeltaTime = DefaultFixedDeltaTime;
     double _accumulator;
 
     internal bool inPhysicsStep;
@@ -42,6 +43,16 @@ public sealed class TimeState
         unscaledTimeAsDouble += unscaledDeltaTime;
         timeAsDouble += frameDeltaTime;
         _accumulator += frameDeltaTime;
+    }
+
+    /// <summary>
+    /// Normal speed and the default physics step. Whatever held another scale (a pause, a slow motion) belonged to
+    /// the scene that is gone, and the order in which its objects gave the scale back cannot decide the next one.
+    /// </summary>
+    internal void ResetScale()
+    {
+        _timeScale = 1f;
+        _fixedDeltaTime = DefaultFixedDeltaTime;
     }
 
     /// <summary>Takes one physics step out of the accumulator if it holds one.</summary>

@@ -7,7 +7,7 @@ using Engine;
 public sealed class SlowMotionEffect : Behaviour
 {
     public const float SlowTimeScale = 0.25f;
-    public const float NormalPhysicsStep = 0.02f;
+    public const float NormalPhysicsStep = TimeState.DefaultFixedDeltaTime;
 
     [Authored] float _slowMotionTimer = 1f;
 

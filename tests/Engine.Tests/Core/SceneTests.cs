@@ -57,6 +57,31 @@ public class SceneTests
         Assert.Single(EngineObject.FindObjectsOfType<Transform>());
     }
 
+    // Gives the time back as a slow motion paused in its middle would: the scale it had before the pause.
+    sealed class SlowOnLeaving : Behaviour
+    {
+        protected override void OnDestroy()
+        {
+            Time.timeScale = 0.25f;
+            Time.fixedDeltaTime = 0.005f;
+        }
+    }
+
+    [Fact]
+    public void A_new_scene_starts_at_normal_speed_with_the_default_physics_step()
+    {
+        var built = new List<string>();
+        using var rt = WithScenes(built);
+        rt.LoadScene("Main");
+        GameObject.Find("MainOnly")!.AddComponent<SlowOnLeaving>();
+        Time.timeScale = 0f;
+
+        SceneManager.LoadScene("Main");
+        rt.Step();
+
+        Assert.Equal((1f, TimeState.DefaultFixedDeltaTime), (Time.timeScale, Time.fixedDeltaTime));
+    }
+
     [Fact]
     public void A_survivor_of_a_child_object_keeps_its_whole_tree()
     {

@@ -13,6 +13,13 @@ static class LevelPlayer
     /// <summary>Waits for the boomerang in hand, throws (a, b) and lets the lap play out.</summary>
     public static void Throw(TestRuntime rt, float a, float b)
     {
+        Release(rt, a, b);
+        rt.Advance(1f + 360f / PlayerRig.SpeedOfRotation + 0.2f);
+    }
+
+    /// <summary>Waits for the boomerang in hand and throws (a, b); the lap has only begun.</summary>
+    public static void Release(TestRuntime rt, float a, float b)
+    {
         var thrower = EngineObject.FindObjectOfType<BoomerangThrower>()!;
         rt.StepUntil(() => thrower.IsBoomerangInHand, TimeSpan.FromSeconds(10));
         PointerInput.Press(Screen(PressX, PressY));
@@ -20,7 +27,6 @@ static class LevelPlayer
         PointerInput.MoveTo(Screen(PressX + a * AimingControls.Sensitivity, PressY + b * AimingControls.Sensitivity));
         rt.Step();
         PointerInput.Release();
-        rt.Advance(1f + 360f / PlayerRig.SpeedOfRotation + 0.2f);
     }
 
     /// <summary>Screen pixels, y up, of a canvas point given from the top-left as the scripts give them.</summary>

@@ -28,14 +28,19 @@ public sealed class LevelRoadTests : IDisposable
 
     static void Click(string name) => GameObject.Find(name)!.GetComponent<Button>()!.Click();
 
-    [Fact]
-    public void From_the_menu_the_first_level_is_won_stored_and_followed_by_the_second()
+    void StartAtTheMenu()
     {
         StoredSettings.SetInt(Constants.PREF_KEY_TUTORIAL_SHOWN, 1);
         StoredSettings.SetInt("priv", 1);   // the privacy notice accepted before
         _rt.LoadScene("Startup");
         _rt.Step(3);
         Assert.Equal("Main", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void From_the_menu_the_first_level_is_won_stored_and_followed_by_the_second()
+    {
+        StartAtTheMenu();
         int completed = 0;
         void OnComplete() => completed++;
         GameEvent.LevelComplete += OnComplete;
@@ -64,5 +69,28 @@ public sealed class LevelRoadTests : IDisposable
         {
             GameEvent.LevelComplete -= OnComplete;
         }
+    }
+
+    // The pause keeps the quarter speed it replaced to give it back, and the slow motion gives way to a pause.
+    [Theory]
+    [InlineData("RestartButton", "Game")]
+    [InlineData("PauseHomeButton", "Main")]
+    public void Leaving_from_a_pause_during_the_last_cubes_slow_motion_starts_the_next_scene_at_normal_speed(string leave, string next)
+    {
+        StartAtTheMenu();
+        Click("StartButton");
+        _rt.Step(3);
+        LevelPlayer.Release(_rt, 0.5f, 3.6f);
+        _rt.StepUntil(() => IconFilling._countOfCubes == 0, TimeSpan.FromSeconds(10));
+        _rt.Step();
+        Assert.Equal(0.25f, Time.timeScale);
+
+        Click("PauseButton");
+        _rt.Advance(0.5f);   // the pause panel opens on real time
+        Click(leave);
+        _rt.Step(3);
+
+        Assert.Equal(next, SceneManager.GetActiveScene().name);
+        Assert.Equal((1f, 0.02f), (Time.timeScale, Time.fixedDeltaTime));
     }
 }
