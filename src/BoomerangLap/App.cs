@@ -25,7 +25,7 @@ public static class App
             options = AppOptions.Parse(args);
             if (options.help)
             {
-                output.WriteLine(AppOptions.Usage);
+                output.WriteLine(Help);
                 return ExitOk;
             }
             if (options.script is not null)
@@ -34,7 +34,7 @@ public static class App
         catch (FormatException e)
         {
             errors.WriteLine($"BoomerangLap: {e.Message}");
-            errors.WriteLine(AppOptions.Usage);
+            errors.WriteLine(Help);
             return ExitUsage;
         }
         catch (ScriptParseException e)
@@ -49,6 +49,10 @@ public static class App
         }
         return Run(options, script, errors);
     }
+
+    /// <summary>The options, then every scene <c>--scene</c> starts, with what it shows.</summary>
+    public static string Help => AppOptions.Usage + Environment.NewLine + "Scenes (--scene NAME):" + Environment.NewLine + string.Join(Environment.NewLine,
+        SceneCatalog.definitions.Select(d => $"  {d.name,-22} {d.summary}"));
 
     // Headless runs have no player to close an ad, so ads end by themselves as if watched.
     static DesktopNativeSide? NativeSide(AppOptions options, string dataFolder) => options.noNative

@@ -11,6 +11,9 @@ public abstract class SceneDefinition
     /// <summary>Position in the build; the scene with the lowest index is the one the app starts in.</summary>
     public abstract int buildIndex { get; }
 
+    /// <summary>One line on what the scene shows, for the app's help.</summary>
+    public abstract string summary { get; }
+
     /// <summary>Creates the scene's objects (the previous scene is already gone).</summary>
     public abstract void Build();
 }

@@ -74,5 +74,8 @@ public class AppOptionsTests
 
         Assert.Equal(App.ExitOk, App.Start(["--help"], output, new StringWriter()));
         Assert.Contains("--screenshot-dir DIR", output.ToString());
+        string[] lines = output.ToString().Split(Environment.NewLine);
+        Assert.All(Content.SceneCatalog.definitions, scene =>
+            Assert.Contains(lines, line => line.TrimStart().StartsWith(scene.name + " ", StringComparison.Ordinal) && line.Contains(scene.summary, StringComparison.Ordinal)));
     }
 }

@@ -13,6 +13,7 @@ public sealed class DemoScene : SceneDefinition
 {
     public override string name => "Demo";
     public override int buildIndex => 1000;
+    public override string summary => "the renderer's range: a wall of coloured cubes, a glass ball, a bursting block, text in both languages";
 
     public override void Build()
     {

@@ -16,6 +16,7 @@ public sealed class GameScene : SceneDefinition
 {
     public override string name => "Game";
     public override int buildIndex => 2;
+    public override string summary => "one level as the game plays it (started on its own, it has no menu or manager around it)";
 
     public override void Build()
     {

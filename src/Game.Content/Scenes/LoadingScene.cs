@@ -15,6 +15,7 @@ public sealed class LoadingScene : SceneDefinition
 {
     public override string name => "Loading";
     public override int buildIndex => 3;
+    public override string summary => "the loading screen: the promoted app's cover and a progress bar, then the game from its start";
 
     static readonly Color Background = Color.FromHex("#1D3557");
     static readonly Color Track = Color.FromHex("#0B1D33");

@@ -9,6 +9,7 @@ public sealed class MainScene : SceneDefinition
 {
     public override string name => "Main";
     public override int buildIndex => 1;
+    public override string summary => "the main menu (started on its own, without the manager the start-up scene makes)";
 
     public override void Build()
     {

@@ -11,6 +11,7 @@ public sealed class PopupGalleryScene : SceneDefinition
 {
     public override string name => "PopupGallery";
     public override int buildIndex => 1001;
+    public override string summary => "the pop-ups: a confirmation, a toast, the tutorial and a message";
 
     public override void Build()
     {

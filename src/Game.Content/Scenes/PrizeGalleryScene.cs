@@ -14,6 +14,7 @@ public sealed class PrizeGalleryScene : SceneDefinition
 {
     public override string name => "PrizeGallery";
     public override int buildIndex => 1020;
+    public override string summary => "the reward screen, the coin and ticket balances and the menu's notice dots";
 
     public override void Build()
     {

@@ -11,6 +11,7 @@ public sealed class RewardGalleryScene : SceneDefinition
 {
     public override string name => "RewardGallery";
     public override int buildIndex => 1002;
+    public override string summary => "the daily reward, then the spin wheel (plays on the folder's save: give it a --data-dir of its own)";
 
     public override void Build()
     {

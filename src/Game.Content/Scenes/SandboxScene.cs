@@ -14,6 +14,7 @@ public sealed class SandboxScene : SceneDefinition
 {
     public override string name => "Sandbox";
     public override int buildIndex => 900;
+    public override string summary => "the boomerang on its own: drag down and release to throw at cubes, a barrel, enemies and a picture";
 
     static readonly Vector2 PictureCorner = new(-1.25f, 10.2f);
 

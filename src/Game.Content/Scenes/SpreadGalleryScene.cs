@@ -14,6 +14,7 @@ public sealed class SpreadGalleryScene : SceneDefinition
 {
     public override string name => "SpreadGallery";
     public override int buildIndex => 1030;
+    public override string summary => "the cross-promotion: the menu's icon button, the full-screen view and the inline panel";
 
     /// <summary>Over the menu scene's canvas, under the screens the manager opens (the full-screen view among them).</summary>
     public const int SortingOrder = 5;

@@ -17,6 +17,7 @@ public sealed class StartupScene : SceneDefinition
 {
     public override string name => "Startup";
     public override int buildIndex => 0;
+    public override string summary => "where the game starts (the default): the framework's manager, which opens the menu";
 
     /// <summary>The manager's screens draw above the canvases of the scenes (order 0); the message and the toast above them.</summary>
     public const int ScreensSortingOrder = 10;
