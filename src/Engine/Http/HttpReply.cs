@@ -11,8 +11,8 @@ public sealed class HttpReply(int statusCode, byte[] bytes)
 
     public byte[] bytes { get; } = bytes;
 
-    /// <summary>The body decoded as UTF-8.</summary>
-    public string text => _text ??= Encoding.UTF8.GetString(bytes);
+    /// <summary>The body decoded as UTF-8, without the byte-order mark some servers put first.</summary>
+    public string text => _text ??= Encoding.UTF8.GetString(bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes.AsSpan(3) : bytes);
 
     public bool isErrorStatus => statusCode >= 400;
 }

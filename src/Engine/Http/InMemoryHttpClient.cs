@@ -1,7 +1,8 @@
 namespace Engine;
 
 /// <summary>
-/// A network for tests: answers set per address, every request recorded, any other address refused.
+/// A network for tests: answers set per address, every request recorded, any other address refused, a reply over the
+/// request's size cap refused as the real network refuses it.
 /// Asynchronous replies arrive like real ones, on the main thread in the next frame.
 /// </summary>
 public sealed class InMemoryHttpClient : IHttpClient
@@ -49,7 +50,9 @@ public sealed class InMemoryHttpClient : IHttpClient
         lock (_gate)
         {
             _requests.Add(request);
-            return _answers.TryGetValue(request.url, out var reply) ? (reply, null) : (null, "connection refused");
+            if (!_answers.TryGetValue(request.url, out var reply))
+                return (null, "connection refused");
+            return reply.bytes.Length > request.maxReplyBytes ? (null, $"the reply is larger than {request.maxReplyBytes} bytes") : (reply, null);
         }
     }
 }

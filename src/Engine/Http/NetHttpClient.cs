@@ -4,49 +4,73 @@ using System.Net.Security;
 
 namespace Engine;
 
-/// <summary>The real network, over <see cref="HttpClient"/>.</summary>
+/// <summary>
+/// The real network, over <see cref="HttpClient"/>. Exchanges are asynchronous from end to end, so a server that hangs
+/// holds a socket and nothing else: no thread waits for it. Every exchange runs under a deadline (connecting and the
+/// whole reply) and its size cap, checked while the body arrives.
+/// </summary>
 public sealed class NetHttpClient : IHttpClient, IDisposable
 {
-    // Requests without limits or a certificate rule of their own share one connection pool.
-    readonly HttpClient _shared = new(new SocketsHttpHandler()) { Timeout = Timeout.InfiniteTimeSpan };
+    public static readonly TimeSpan DefaultDeadline = TimeSpan.FromSeconds(10);
+
+    readonly TimeSpan _deadline;
+
+    // Requests without a certificate rule of their own share one connection pool.
+    readonly HttpClient _shared;
+
+    /// <param name="deadline">The limit of a request that sets none itself; <see cref="DefaultDeadline"/> when not given.</param>
+    public NetHttpClient(TimeSpan? deadline = null)
+    {
+        _deadline = deadline ?? DefaultDeadline;
+        _shared = new HttpClient(Handler(null)) { Timeout = Timeout.InfiniteTimeSpan };
+    }
 
     public HttpOperation Send(HttpRequest request)
     {
         var operation = new HttpOperation(request);
         var mainThread = Runtime.Current.MainThread;
-        Task.Run(() =>
-        {
-            var (reply, error) = Exchange(request);
-            mainThread.Post(() => operation.Complete(reply, error));
-        });
+        _ = Deliver(operation, mainThread);
         return operation;
     }
 
     public HttpOperation SendAndWait(HttpRequest request)
     {
         var operation = new HttpOperation(request);
-        var (reply, error) = Exchange(request);
+        // The exchange's own deadline cancels it; bounding the wait as well holds the caller's limit whatever the socket does.
+        TimeSpan limit = LimitOf(request);
+        Task<(HttpReply?, string?)> exchange = Task.Run(() => Exchange(request));
+        var (reply, error) = exchange.Wait(limit) ? exchange.Result : (null, NoReplyWithin(limit));
         operation.Complete(reply, error);
         return operation;
     }
 
     public void Dispose() => _shared.Dispose();
 
-    (HttpReply? reply, string? error) Exchange(HttpRequest request)
+    async Task Deliver(HttpOperation operation, MainThreadQueue mainThread)
     {
-        HttpClient? own = request.certificateCheck is null ? null : ClientWith(request.certificateCheck);
-        using var limit = request.timeout is { } timeout ? new CancellationTokenSource(timeout) : null;
+        var (reply, error) = await Exchange(operation.request).ConfigureAwait(false);
+        mainThread.Post(() => operation.Complete(reply, error));
+    }
+
+    TimeSpan LimitOf(HttpRequest request) => request.timeout ?? _deadline;
+
+    async Task<(HttpReply? reply, string? error)> Exchange(HttpRequest request)
+    {
+        TimeSpan limit = LimitOf(request);
+        HttpClient? own = request.certificateCheck is null ? null : new HttpClient(Handler(request.certificateCheck)) { Timeout = Timeout.InfiniteTimeSpan };
+        using var deadline = new CancellationTokenSource(limit);
         try
         {
             using var message = Message(request);
-            using var response = (own ?? _shared).Send(message, HttpCompletionOption.ResponseContentRead, limit?.Token ?? CancellationToken.None);
-            using var body = new MemoryStream();
-            response.Content.ReadAsStream(limit?.Token ?? CancellationToken.None).CopyTo(body);
-            return (new HttpReply((int)response.StatusCode, body.ToArray()), null);
+            using var response = await (own ?? _shared).SendAsync(message, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+            byte[]? body = await ReadCapped(response.Content, request.maxReplyBytes, deadline.Token).ConfigureAwait(false);
+            if (body is null)
+                return (null, $"the reply is larger than {request.maxReplyBytes} bytes");
+            return (new HttpReply((int)response.StatusCode, body), null);
         }
-        catch (OperationCanceledException) when (limit is { IsCancellationRequested: true })
+        catch (OperationCanceledException) when (deadline.IsCancellationRequested)
         {
-            return (null, $"no reply within {request.timeout!.Value.TotalMilliseconds:0} ms");
+            return (null, NoReplyWithin(limit));
         }
         catch (Exception e)
         {
@@ -59,8 +83,33 @@ public sealed class NetHttpClient : IHttpClient, IDisposable
         }
     }
 
-    static HttpClient ClientWith(RemoteCertificateValidationCallback check) =>
-        new(new SocketsHttpHandler { SslOptions = { RemoteCertificateValidationCallback = check } }) { Timeout = Timeout.InfiniteTimeSpan };
+    static string NoReplyWithin(TimeSpan limit) => $"no reply within {limit.TotalMilliseconds:0} ms";
+
+    /// <summary>The body, or null as soon as it is known to be larger than the cap (declared so, or read so far).</summary>
+    static async Task<byte[]?> ReadCapped(HttpContent content, long cap, CancellationToken token)
+    {
+        if (content.Headers.ContentLength is { } declared && declared > cap)
+            return null;
+        await using Stream stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var body = new MemoryStream();
+        byte[] chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+        {
+            if (body.Length + read > cap)
+                return null;
+            body.Write(chunk, 0, read);
+        }
+        return body.ToArray();
+    }
+
+    SocketsHttpHandler Handler(RemoteCertificateValidationCallback? check)
+    {
+        var handler = new SocketsHttpHandler { ConnectTimeout = _deadline };
+        if (check is not null)
+            handler.SslOptions.RemoteCertificateValidationCallback = check;
+        return handler;
+    }
 
     static HttpRequestMessage Message(HttpRequest request)
     {

@@ -5,12 +5,16 @@ namespace Engine;
 /// <summary>
 /// Addresses are sent as their callers wrote them, except for characters that cannot stand in a request line
 /// (spaces, controls, non-ASCII and the few RFC 3986 excludes): those are percent-encoded as UTF-8, so an address
-/// built from outside text can never split the request line or add a header.
+/// built from outside text can never split the request line or add a header. A fragment ("#...") is the client's own
+/// business and is never sent.
 /// </summary>
 static class RequestTarget
 {
     public static string Escape(string url)
     {
+        int fragment = url.IndexOf('#');
+        if (fragment >= 0)
+            url = url[..fragment];
         if (url.All(Allowed))
             return url;
         var escaped = new StringBuilder(url.Length + 16);

@@ -37,6 +37,12 @@ public sealed class LoopbackHttpServer : IDisposable
     /// <summary>When set, answers instead of <see cref="answer"/> with a body of bytes (pictures, say) and its content type.</summary>
     public Func<ReceivedHttpRequest, (int status, byte[] body, string contentType)>? answerBytes { get; set; }
 
+    /// <summary>
+    /// When set, writes the whole reply itself (status line, head and body) to the connection, for servers that lie:
+    /// bodies longer than they say or without end, a byte every few seconds. The token is cancelled when the server stops.
+    /// </summary>
+    public Func<ReceivedHttpRequest, Stream, CancellationToken, Task>? answerRaw { get; set; }
+
     /// <summary>Read requests but never answer them, as a server that hangs does.</summary>
     public bool silent { get; set; }
 
@@ -107,6 +113,11 @@ public sealed class LoopbackHttpServer : IDisposable
                 if (silent)
                 {
                     await Task.Delay(Timeout.Infinite, _stop.Token);
+                    return;
+                }
+                if (answerRaw is { } raw)
+                {
+                    await raw(request, stream, _stop.Token);
                     return;
                 }
                 var (status, content, contentType) = Reply(request);

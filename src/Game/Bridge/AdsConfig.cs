@@ -3,6 +3,15 @@ namespace Quokka.Bridge;
 /// <summary>The ad networks and their units, shipped in the settings and replaced by newer server copies.</summary>
 public sealed class AdsConfig
 {
+    /// <summary>Beyond it a version is refused, so no copy can claim a number that nothing may ever beat.</summary>
+    public const int MaxVersion = 100_000_000;
+
+    /// <summary>What one configuration may hold: more is a server's fault, not a studio's plan.</summary>
+    public const int MaxNetworks = 32;
+
+    public const int MaxUnitsPerKind = 32;
+    public const int MaxTextLength = 256;
+
     /// <summary>A copy replaces the one in use only when its version is greater.</summary>
     public int version;
 
@@ -16,8 +25,12 @@ public sealed class AdsConfig
     /// </summary>
     public string? FindFault()
     {
+        if (version > MaxVersion)
+            return $"the version {version} is beyond {MaxVersion}";
         if (adsDatas is null)
             return "\"adsDatas\" is null";
+        if (adsDatas.Length > MaxNetworks)
+            return $"it has {adsDatas.Length} networks, more than {MaxNetworks}";
         for (int i = 0; i < adsDatas.Length; i++)
         {
             AdsData? data = adsDatas[i];
@@ -25,13 +38,22 @@ public sealed class AdsConfig
                 return $"network {i} is null";
             if (data.key is null)
                 return $"network {i} has no key";
+            if (TooLong(data.key) || TooLong(data.appid))
+                return $"network {i} has a key or app id longer than {MaxTextLength} characters";
             foreach (Func<AdsData, AdsIds?> kind in Kinds)
             {
                 AdsIds? ids = kind(data);
                 if (ids is null || ids.adsIds is null)
-                    return $"network \"{data.key}\" has a null list of units";
+                    return $"network {i} has a null list of units";
                 if (ids.weight < 0)
-                    return $"network \"{data.key}\" has the negative weight {ids.weight}";
+                    return $"network {i} has the negative weight {ids.weight}";
+                if (ids.adsIds.Length > MaxUnitsPerKind)
+                    return $"network {i} has {ids.adsIds.Length} units of one kind, more than {MaxUnitsPerKind}";
+                foreach (string? unit in ids.adsIds)
+                {
+                    if (unit is null || TooLong(unit))
+                        return $"network {i} has a unit id that is null or longer than {MaxTextLength} characters";
+                }
             }
         }
         foreach (Func<AdsData, AdsIds?> kind in Kinds)
@@ -44,6 +66,8 @@ public sealed class AdsConfig
         }
         return null;
     }
+
+    static bool TooLong(string? text) => text is not null && text.Length > MaxTextLength;
 
     static readonly Func<AdsData, AdsIds?>[] Kinds = [d => d.bannerAds, d => d.interstitialAds, d => d.rewardedVideoAds, d => d.nativeAds, d => d.splashAds];
 }

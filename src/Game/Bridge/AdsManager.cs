@@ -26,6 +26,8 @@ public sealed class AdsManager : Behaviour
     readonly List<AdsData> _networks = [];
     readonly List<AdsIds> _units = [];
 
+    bool _initSent;
+
     /// <summary>Ads removed for good, or the time without ads is running; false without a game manager.</summary>
     public bool noAds => VexaManager.IsInstanceExists && (VexaManager.instance.noAds || VexaManager.instance.noAdsTimer > 0);
 
@@ -36,7 +38,16 @@ public sealed class AdsManager : Behaviour
     void Initialize()
     {
         LoadLocalConfig();
-        CheckUpdateConfig(() => NativeBridge.Call(NativeMethods.InitAds, JsonRecord.ToJson(adsConfig)));
+        CheckUpdateConfig(SendInit);
+    }
+
+    // The native side is told its networks once per start, whether the server answered, failed or ran out of time.
+    void SendInit()
+    {
+        if (_initSent)
+            return;
+        _initSent = true;
+        NativeBridge.Call(NativeMethods.InitAds, JsonRecord.ToJson(adsConfig));
     }
 
     // A stored copy wins over the settings whatever their versions: it was accepted from the server as newer.
@@ -117,6 +128,12 @@ public sealed class AdsManager : Behaviour
     static bool TryParse(string json, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out AdsConfig? config, out string fault)
     {
         config = null;
+        // A stored copy from before downloads were capped can be any size; it is not worth reading.
+        if (json.Length > HttpRequest.RecordLimit)
+        {
+            fault = $"it is longer than {HttpRequest.RecordLimit} characters";
+            return false;
+        }
         try
         {
             var parsed = JsonRecord.FromJson<AdsConfig>(json);

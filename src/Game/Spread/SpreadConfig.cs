@@ -24,6 +24,9 @@ public sealed class SpreadConfig
     /// <summary>This app's place in the server's sequence; 0 or less: the last one, nothing further is asked for.</summary>
     public int step;
 
+    /// <summary>The longest name or address a record may hold; a longer one is a server's fault.</summary>
+    public const int MaxTextLength = 2048;
+
     static readonly HashSet<string> s_memberNames = JsonMemberNames();
 
     /// <summary>
@@ -39,6 +42,11 @@ public sealed class SpreadConfig
             problem = "the text is empty";
             return false;
         }
+        if (json.Length > Engine.HttpRequest.RecordLimit)
+        {
+            problem = $"it is longer than {Engine.HttpRequest.RecordLimit} characters";
+            return false;
+        }
         try
         {
             if (!NamesAMember(json))
@@ -46,7 +54,13 @@ public sealed class SpreadConfig
                 problem = "it is not a JSON object naming any member of a promoted app";
                 return false;
             }
-            config = JsonRecord.FromJson<SpreadConfig>(json);
+            var parsed = JsonRecord.FromJson<SpreadConfig>(json);
+            if (parsed.Texts().Any(text => text is not null && text.Length > MaxTextLength))
+            {
+                problem = $"a name or address is longer than {MaxTextLength} characters";
+                return false;
+            }
+            config = parsed;
             problem = "";
             return true;
         }
@@ -56,6 +70,8 @@ public sealed class SpreadConfig
             return false;
         }
     }
+
+    IEnumerable<string?> Texts() => [zhName, enName, appId, iconUrl, converZhUrl, converEnUrl, marketUrl, marketWebUrl];
 
     static bool NamesAMember(string json)
     {

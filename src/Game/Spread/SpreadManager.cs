@@ -88,12 +88,17 @@ public sealed class SpreadManager : Behaviour
     {
         if (isSpreadViewing)
             return;
-        isSpreadViewing = true;
         Report(SpreadEventView);
         var manager = VexaManager.instance;
         SpreadViewController? template = manager ? manager.gameSettings?.spreadViewScreenPrefab : null;
-        if (template && manager.UICanvas)
-            Instantiate(template!, manager.UICanvas!.transform).Setup(GetAppCover());
+        // Only a view that opened will send the dismissal that clears the flag; without one, the next press tries again.
+        if (!template || !manager.UICanvas)
+        {
+            Log.Warning("SpreadManager: the promoted app's view cannot open (no view template or no UI canvas).");
+            return;
+        }
+        isSpreadViewing = true;
+        Instantiate(template!, manager.UICanvas!.transform).Setup(GetAppCover());
     }
 
     /// <summary>Opens the store page of the promoted app and asks the server for the next one.</summary>

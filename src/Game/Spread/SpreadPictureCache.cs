@@ -82,7 +82,7 @@ internal sealed class SpreadPictureCache
                 Log.Warning($"SpreadManager: the picture address '{reference}' is not an http or https address; it is not downloaded.");
                 continue;
             }
-            web!.HttpGet(reference, null, reply => Store(reference, reply));
+            web!.HttpGet(reference, null, reply => Store(reference, reply), HttpRequest.PictureLimit);
         }
     }
 

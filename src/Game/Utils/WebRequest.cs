@@ -11,8 +11,9 @@ namespace Quokka.Utils;
 public sealed class WebRequest : Behaviour
 {
     /// <param name="data">The query without "?", appended as it is; null or empty requests <paramref name="url"/> alone.</param>
-    public void HttpGet(string url, string? data, Action<HttpReply?>? callback) =>
-        StartRoutine(Exchange(HttpRequest.Get(string.IsNullOrEmpty(data) ? url : url + "?" + data), callback));
+    /// <param name="maxReplyBytes">A longer reply is no reply; records are capped at 1 MB, pictures ask for more.</param>
+    public void HttpGet(string url, string? data, Action<HttpReply?>? callback, long maxReplyBytes = HttpRequest.RecordLimit) =>
+        StartRoutine(Exchange(HttpRequest.Get(string.IsNullOrEmpty(data) ? url : url + "?" + data, maxReplyBytes), callback));
 
     /// <param name="data">The form fields, sent in the map's order.</param>
     public void HttpPost(string url, IDictionary<string, string> data, Action<HttpReply?>? callback) =>

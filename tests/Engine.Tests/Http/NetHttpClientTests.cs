@@ -45,6 +45,13 @@ public class NetHttpClientTests
         Assert.Equal(target, TargetReceivedFor(target));
 
     [Theory]
+    [InlineData("/a.png#zh", "/a.png")]
+    [InlineData("/p?q=1#x#y", "/p?q=1")]
+    [InlineData("/#", "/")]
+    public void A_fragment_is_never_sent(string target, string sent) =>
+        Assert.Equal(sent, TargetReceivedFor(target));
+
+    [Theory]
     [InlineData("/p?q=a b", "/p?q=a%20b")]
     [InlineData("/p?q=a\r\nX-Injected: 1", "/p?q=a%0D%0AX-Injected:%201")]
     [InlineData("/p?name=Zoë", "/p?name=Zo%C3%AB")]
@@ -116,5 +123,98 @@ public class NetHttpClientTests
         Assert.NotNull(standard.error);
         Assert.Equal("ok", trusting.reply!.text);
         Assert.Equal("HTTP/1.0", Assert.Single(server.received).version);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_before_the_text_is_not_part_of_it()
+    {
+        using var server = new LoopbackHttpServer { answer = _ => (200, "\uFEFF{\"version\":2}") };
+        using var client = new NetHttpClient();
+
+        var reply = client.SendAndWait(HttpRequest.Get(server.url + "/")).reply!;
+
+        Assert.Equal([0xEF, 0xBB, 0xBF], reply.bytes[..3]);
+        Assert.Equal("{\"version\":2}", reply.text);
+    }
+
+    public static TheoryData<string, Func<ReceivedHttpRequest, Stream, CancellationToken, Task>, long> OversizedReplies => new()
+    {
+        { "declared too long", LyingServers.Sized(64 * 1024 + 1, declared: true), 64 * 1024 },
+        { "too long without saying", LyingServers.Sized(64 * 1024 + 1, declared: false), 64 * 1024 },
+        { "without end, under the default cap", LyingServers.Endless(), HttpRequest.RecordLimit },
+    };
+
+    [Theory]
+    [MemberData(nameof(OversizedReplies))]
+    public void A_reply_over_its_size_cap_is_refused_while_it_is_read(string shape, Func<ReceivedHttpRequest, Stream, CancellationToken, Task> lie, long cap)
+    {
+        using var server = new LoopbackHttpServer { answerRaw = lie };
+        using var client = new NetHttpClient();
+        var request = cap == HttpRequest.RecordLimit ? HttpRequest.Get(server.url + "/") : new HttpRequest { method = "GET", url = server.url + "/", maxReplyBytes = cap };
+
+        var operation = RunBounded(() => client.SendAndWait(request));
+
+        Assert.True(operation.reply is null, shape);
+        Assert.Equal($"the reply is larger than {cap} bytes", operation.error);
+    }
+
+    [Fact]
+    public void A_reply_of_exactly_its_cap_is_a_reply()
+    {
+        using var server = new LoopbackHttpServer { answerRaw = LyingServers.Sized(4096, declared: false) };
+        using var client = new NetHttpClient();
+
+        var operation = client.SendAndWait(new HttpRequest { method = "GET", url = server.url + "/", maxReplyBytes = 4096 });
+
+        Assert.Equal(4096, operation.reply!.bytes.Length);
+    }
+
+    [Fact]
+    public void A_server_that_trickles_its_body_fails_at_the_client_deadline_when_the_request_sets_none()
+    {
+        using var server = new LoopbackHttpServer { answerRaw = LyingServers.Trickle(TimeSpan.FromMilliseconds(50)) };
+        using var client = new NetHttpClient(deadline: TimeSpan.FromMilliseconds(300));
+        using var rt = TestRuntime.Create();
+
+        var operation = SendAndStep(rt, client, HttpRequest.Get(server.url + "/"));
+
+        Assert.Null(operation.reply);
+        Assert.Equal("no reply within 300 ms", operation.error);
+    }
+
+    [Fact]
+    public void A_blocking_exchange_keeps_its_time_limit_while_the_body_trickles()
+    {
+        using var server = new LoopbackHttpServer { answerRaw = LyingServers.Trickle(TimeSpan.FromMilliseconds(50)) };
+        using var client = new NetHttpClient();
+
+        var operation = RunBounded(() => client.SendAndWait(new HttpRequest { method = "POST", url = server.url, body = [1], timeout = TimeSpan.FromMilliseconds(300) }));
+
+        Assert.Null(operation.reply);
+        Assert.Equal("no reply within 300 ms", operation.error);
+    }
+
+    [Fact]
+    public void Forty_hung_requests_do_not_hold_up_a_healthy_one()
+    {
+        using var hung = new LoopbackHttpServer { silent = true };
+        using var healthy = new LoopbackHttpServer();
+        using var client = new NetHttpClient(deadline: TimeSpan.FromMinutes(2));
+        using var rt = TestRuntime.Create();
+
+        var waiting = Enumerable.Range(0, 40).Select(i => client.Send(HttpRequest.Get(hung.url + "/" + i))).ToList();
+        Assert.True(SpinWait.SpinUntil(() => hung.received.Count == 40, Patience), "the hung requests never all arrived");
+        var operation = SendAndStep(rt, client, HttpRequest.Get(healthy.url + "/"));
+
+        Assert.Equal("ok", operation.reply!.text);
+        Assert.DoesNotContain(waiting, w => w.isDone);
+    }
+
+    /// <summary>Runs a blocking exchange on its own thread so a client that never gives up fails the test instead of hanging it.</summary>
+    static HttpOperation RunBounded(Func<HttpOperation> exchange)
+    {
+        var run = Task.Factory.StartNew(exchange, TaskCreationOptions.LongRunning);
+        Assert.True(run.Wait(Patience), "the exchange did not end");
+        return run.Result;
     }
 }

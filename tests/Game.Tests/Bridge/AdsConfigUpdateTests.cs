@@ -78,7 +78,26 @@ public sealed class AdsConfigUpdateTests : IDisposable
         Assert.False(StoredSettings.HasKey(AdsManager.PLAYER_PREF_ADS_CONFIG_KEY));
     }
 
+    /// <summary>Replies that parse but hold more than a configuration may: each is refused like a broken one.</summary>
+    public static TheoryData<int, string> Overreaching()
+    {
+        AdsData Long(string key, string unit) { var data = Network(key, 1); data.bannerAds.adsIds = [unit]; return data; }
+        var manyUnits = Network("many", 1);
+        manyUnits.interstitialAds.adsIds = [.. Enumerable.Range(0, AdsConfig.MaxUnitsPerKind + 1).Select(i => "u" + i)];
+        return new()
+        {
+            { 200, JsonRecord.ToJson(Config(int.MaxValue, Network("pinned", 1))) },
+            { 200, JsonRecord.ToJson(Config(AdsConfig.MaxVersion + 1, Network("pinned", 1))) },
+            { 200, JsonRecord.ToJson(Config(9, [.. Enumerable.Range(0, AdsConfig.MaxNetworks + 1).Select(i => Network("n" + i, 1))])) },
+            { 200, JsonRecord.ToJson(Config(9, manyUnits)) },
+            { 200, JsonRecord.ToJson(Config(9, Long(new string('k', AdsConfig.MaxTextLength + 1), "u"))) },
+            { 200, JsonRecord.ToJson(Config(9, Long("k", new string('u', AdsConfig.MaxTextLength + 1)))) },
+            { 200, "{\"version\":9,\"adsDatas\":[{\"key\":\"x\",\"bannerAds\":{\"weight\":1,\"adsIds\":[null]}}]}" },
+        };
+    }
+
     [Theory]
+    [MemberData(nameof(Overreaching))]
     [InlineData(200, "<html><body>Maintenance</body></html>")]
     [InlineData(404, "<h1>Not Found</h1>")]
     [InlineData(500, "{\"version\":9,\"adsDatas\":[]}")]
@@ -101,6 +120,89 @@ public sealed class AdsConfigUpdateTests : IDisposable
         Assert.Equal(StoredV2, StoredSettings.GetString(AdsManager.PLAYER_PREF_ADS_CONFIG_KEY));
         LogEntry warning = Assert.Single(ads.rt.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("ads", StringComparison.Ordinal));
         Assert.EndsWith("; ads configuration version 2 kept.", warning.Message);
+    }
+
+    [Fact]
+    public void A_configuration_of_the_largest_allowed_shape_is_accepted()
+    {
+        var networks = Enumerable.Range(0, AdsConfig.MaxNetworks).Select(i => Network(i.ToString("00") + new string('k', AdsConfig.MaxTextLength - 7), 1)).ToArray();
+        string reply = JsonRecord.ToJson(Config(AdsConfig.MaxVersion, networks));
+        _server.answer = _ => (200, reply);
+        using var ads = Start(StoredV2);
+
+        Assert.Equal([reply], ads.AwaitInitAds().arguments);
+    }
+
+    [Fact]
+    public void A_newer_reply_after_a_byte_order_mark_is_accepted_and_stored_without_it()
+    {
+        string reply = Reply(3, "fresh");
+        _server.answer = _ => (200, "\uFEFF" + reply);
+        using var ads = Start(StoredV2);
+
+        Assert.Equal([reply], ads.AwaitInitAds().arguments);
+        Assert.Equal(reply, StoredSettings.GetString(AdsManager.PLAYER_PREF_ADS_CONFIG_KEY));
+    }
+
+    public static TheoryData<string, string> LyingServers => new()
+    {
+        { "never answers", "silent" },
+        { "trickles a byte at a time", "trickle" },
+        { "sends a reply over the cap", "huge" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LyingServers))]
+    public void A_server_that_lies_gets_the_stored_configuration_sent_once_within_the_deadline_and_a_line_in_the_log(string shape, string mode)
+    {
+        // A valid configuration padded past the cap: one that a cap checked after reading would accept.
+        string huge = JsonRecord.ToJson(Config(7, Network("huge", 1), Network(new string('h', 200), 1))).Replace("\"version\"", new string(' ', (int)HttpRequest.RecordLimit) + "\"version\"");
+        _server.silent = mode == "silent";
+        _server.answerRaw = mode switch
+        {
+            "trickle" => Trickle,
+            "huge" => (_, stream, stop) => stream.WriteAsync(System.Text.Encoding.UTF8.GetBytes("HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n" + huge), stop).AsTask(),
+            _ => null,
+        };
+        using var client = new NetHttpClient(deadline: TimeSpan.FromMilliseconds(300));
+        using var ads = new AdsFixture(Shipped, client, _server.url + "/ads/update.php",
+            beforeStart: () => StoredSettings.SetString(AdsManager.PLAYER_PREF_ADS_CONFIG_KEY, StoredV2));
+
+        Assert.Equal([StoredV2], ads.AwaitInitAds().arguments);
+        ads.rt.Step(5);
+        Assert.True(ads.Calls(NativeMethods.InitAds).Count() == 1, shape);
+        Assert.True(ads.rt.Log.Contains(LogLevel.Warning, "No reply from the ads server"), shape);
+        Assert.Equal(StoredV2, StoredSettings.GetString(AdsManager.PLAYER_PREF_ADS_CONFIG_KEY));
+    }
+
+    static async Task Trickle(ReceivedHttpRequest request, Stream stream, CancellationToken stop)
+    {
+        await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 5000\r\n\r\n{"u8.ToArray(), stop);
+        while (!stop.IsCancellationRequested)
+        {
+            await stream.WriteAsync(" "u8.ToArray(), stop);
+            await stream.FlushAsync(stop);
+            await Task.Delay(50, stop);
+        }
+    }
+
+    public static TheoryData<string> StoredBeyondBounds => new()
+    {
+        JsonRecord.ToJson(Config(int.MaxValue, Network("pinned", 1))),
+        JsonRecord.ToJson(Config(9, [.. Enumerable.Range(0, 5000).Select(i => Network("n" + i, 1))])),
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredBeyondBounds))]
+    public void A_stored_copy_beyond_the_bounds_gives_way_to_the_shipped_one_and_to_the_next_newer_reply(string stored)
+    {
+        string reply = Reply(6, "fresh");
+        _server.answer = _ => (200, reply);
+        using var ads = Start(stored);
+
+        Assert.Equal([reply], ads.AwaitInitAds().arguments);
+        Assert.True(ads.rt.Log.Contains(LogLevel.Warning, "The stored ads configuration is unusable"));
+        Assert.Equal(reply, StoredSettings.GetString(AdsManager.PLAYER_PREF_ADS_CONFIG_KEY));
     }
 
     [Fact]

@@ -164,7 +164,14 @@ public class SpreadManagerTests
         Assert.Single(((RecordingUrlOpener)rt.Runtime.Platform.Urls).Opened);
     }
 
+    public static TheoryData<int, string, string> Overreaching => new()
+    {
+        { 200, JsonRecord.ToJson(SpreadFixture.Record("https://pics.example/" + new string('p', SpreadConfig.MaxTextLength))), "not a promoted app" },
+        { 200, JsonRecord.ToJson(new SpreadConfig { enName = new string('n', SpreadConfig.MaxTextLength + 1), step = 1 }), "not a promoted app" },
+    };
+
     [Theory]
+    [MemberData(nameof(Overreaching))]
     [InlineData(200, "<html><body>Bad gateway</body></html>", "not a promoted app")]
     [InlineData(200, "[{\"enName\":\"Deep Lake\"}]", "not a promoted app")]
     [InlineData(200, "{\"error\":\"no more apps\"}", "not a promoted app")]
@@ -197,6 +204,40 @@ public class SpreadManagerTests
         Assert.Equal(stored, StoredSettings.GetString(SpreadManager.PREF_KEY_SPREAD_CONFIG));
         Assert.Equal("Old Mill", spread.GetAppName());
         Assert.False(announced);
+    }
+
+    [Fact]
+    public void A_reply_after_a_byte_order_mark_is_a_promoted_app()
+    {
+        var http = new InMemoryHttpClient();
+        var next = new SpreadConfig { enName = "Deep Lake", iconUrl = "built-in-icon", step = 0 };
+        http.Answer("https://spread.example" + SpreadFixture.UpdatePath + "?marketId=test%20store&spreadStep=1", 200, "\uFEFF" + JsonRecord.ToJson(next));
+        using var rt = TestRuntime.Create(http: http);
+        SpreadManager spread = SpreadFixture.Start(rt, SpreadFixture.Settings("https://spread.example", SpreadFixture.Record("https://pics.example")));
+
+        spread.DoSpread();
+        rt.Step(3);
+
+        Assert.Equal("Deep Lake", spread.GetAppName());
+        Assert.Equal(JsonRecord.ToJson(next), StoredSettings.GetString(SpreadManager.PREF_KEY_SPREAD_CONFIG));
+    }
+
+    [Fact]
+    public void A_picture_over_its_cap_is_not_cached_even_when_it_decodes()
+    {
+        using var server = new PictureServer();
+        ServePictures(server);
+        // A true picture with padding after its end, which decoders skip: only the cap can refuse it.
+        server.Serve("/pics/cover-en.png", [.. SpreadFixture.Png(6, 3), .. new byte[HttpRequest.PictureLimit]]);
+        var settings = SpreadFixture.Settings(server.url, SpreadFixture.Record(server.pictures));
+        using var rt = TestRuntime.Create(http: new NetHttpClient());
+        SpreadManager spread = SpreadFixture.Start(rt, settings);
+
+        SpreadFixture.WaitFor(rt, () => rt.Log.Contains("cover-en.png") && File.Exists(SpreadPictureCache.FilePath(settings.spreadConfig!.iconUrl)));
+
+        Assert.Null(spread.GetAppCover());
+        Assert.False(File.Exists(SpreadPictureCache.FilePath(settings.spreadConfig!.converEnUrl)));
+        Assert.True(rt.Log.Contains(LogLevel.Warning, $"larger than {HttpRequest.PictureLimit} bytes"));
     }
 
     [Fact]

@@ -125,6 +125,30 @@ public class SpreadViewsTests
         Assert.Single(EngineObject.FindObjectsOfType<SpreadViewController>());
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_view_that_cannot_open_leaves_the_next_press_free_to_open_one(bool withTemplate, bool withCanvas)
+    {
+        using var rt = Runtime();
+        GameSettings settings = Settings();
+        SpreadViewController template = settings.spreadViewScreenPrefab!;
+        if (!withTemplate)
+            settings.spreadViewScreenPrefab = null;
+        SpreadManager spread = SpreadFixture.Start(rt, settings);
+        Canvas canvas = VexaManager.instance.UICanvas!;
+        if (!withCanvas)
+            VexaManager.instance.UICanvas = null;
+
+        spread.DoView();
+
+        Assert.False(spread.isSpreadViewing);
+        Assert.True(rt.Log.Contains(LogLevel.Warning, "view cannot open"));
+        (settings.spreadViewScreenPrefab, VexaManager.instance.UICanvas) = (template, canvas);
+        spread.DoView();
+        Assert.Single(EngineObject.FindObjectsOfType<SpreadViewController>());
+    }
+
     [Fact]
     public void Following_from_the_view_opens_the_page_and_closes_the_view()
     {
