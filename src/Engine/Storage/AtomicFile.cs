@@ -1,39 +1,77 @@
+using System.Text.RegularExpressions;
+
 namespace Engine;
 
 /// <summary>
 /// Replaces a file so that a reader, or the next launch after a crash or power loss mid-write,
-/// finds either the old contents or the new ones, never a torn mix.
+/// finds either the old contents or the new ones, never a torn mix. The new contents go to a temporary
+/// file of a name no other writer uses, created only if nothing is there (so a planted link is never
+/// followed), flushed to the disk and renamed over the target, which itself may not be a link; then the
+/// folder is flushed.
 /// </summary>
-public static class AtomicFile
+public static partial class AtomicFile
 {
-    /// <exception cref="IOException">The file could not be written; the old one is left as it was.</exception>
+    /// <exception cref="IOException">The file could not be written, or is a symbolic link; the old one is left as it was.</exception>
     /// <exception cref="UnauthorizedAccessException">The file or its folder may not be written.</exception>
-    public static void Replace(string path, ReadOnlySpan<byte> contents)
-    {
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
+    public static void Replace(string path, byte[] contents) => Write(path, stream => stream.Write(contents));
 
-        // A fixed name beside the target: the rename stays on one file system, and a temp file
-        // left by a killed process is simply overwritten next time instead of piling up.
-        string temp = path + ".tmp";
+    /// <summary>Replaces the file with what <paramref name="fill"/> writes; if it throws, the old file stays and no temporary file is left.</summary>
+    public static void Write(string path, Action<Stream> fill)
+    {
+        using FileStream stream = CreateTemporary(path);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(contents);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            fill(stream);
+            stream.Flush(flushToDisk: true);
+            stream.Close();
+            Commit(stream.Name, path);
         }
         catch
         {
-            DeleteQuietly(temp);
+            stream.Dispose();
+            DeleteQuietly(stream.Name);
             throw;
         }
     }
 
-    static void DeleteQuietly(string path)
+    /// <summary>A new temporary file beside <paramref name="path"/>, for <see cref="Commit"/> once it is complete; its name is the stream's.</summary>
+    public static FileStream CreateTemporary(string path, FileOptions options = FileOptions.None)
+    {
+        string full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        DataFolderEntry.RefuseLink(full);
+        string temp = $"{full}.{Guid.NewGuid():N}.tmp";
+        return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, options);
+    }
+
+    /// <summary>Renames a complete temporary file over <paramref name="path"/> and flushes the folder.</summary>
+    /// <exception cref="IOException">The target is a symbolic link, or the rename failed; the temporary file is left to the caller.</exception>
+    public static void Commit(string temporary, string path)
+    {
+        DataFolderEntry.RefuseLink(path);
+        File.Move(temporary, path, overwrite: true);
+        FolderSync.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
+    }
+
+    /// <summary>
+    /// Removes temporary files a killed writer left in <paramref name="folder"/>. Only for a writer that knows it
+    /// is the folder's only one (the running instance holding the folder's lock).
+    /// </summary>
+    public static void RemoveLeftovers(string folder)
+    {
+        try
+        {
+            foreach (string file in Directory.EnumerateFiles(folder, "*.tmp"))
+                if (LeftoverName().IsMatch(Path.GetFileName(file)))
+                    DeleteQuietly(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers only take room; the next start tries again.
+        }
+    }
+
+    public static void DeleteQuietly(string path)
     {
         try
         {
@@ -44,4 +82,7 @@ public static class AtomicFile
             // The write already failed and that failure is what the caller hears about.
         }
     }
+
+    [GeneratedRegex(@"^.+\.[0-9a-f]{32}\.tmp$")]
+    private static partial Regex LeftoverName();
 }

@@ -10,15 +10,24 @@ namespace Engine;
 /// </summary>
 public sealed class SettingsStore
 {
-    const string IntSection = "ints";
-    const string FloatSection = "floats";
-    const string StringSection = "strings";
+    internal const string IntSection = "ints";
+    internal const string FloatSection = "floats";
+    internal const string StringSection = "strings";
+
+    /// <summary>A file larger than this is no settings file of the game's; it is kept aside and not read.</summary>
+    public const long MaxFileBytes = 32 * 1024 * 1024;
+
+    const int MaxKeptAside = 4;
 
     readonly string _path;
     readonly ILogSink _log;
     readonly Dictionary<string, object> _values;
 
-    /// <summary>Loads <paramref name="filePath"/> if it exists. A file that cannot be read or parsed gives an empty store and one warning; it is replaced at the next flush.</summary>
+    /// <summary>
+    /// Loads <paramref name="filePath"/> if it exists. A damaged file gives every entry in it that is still well formed
+    /// and one warning; it is copied aside ("settings.json.damaged") before the next flush replaces it. A file that
+    /// cannot be read gives an empty store and one warning.
+    /// </summary>
     public SettingsStore(string filePath, ILogSink log)
     {
         ArgumentNullException.ThrowIfNull(filePath);
@@ -114,7 +123,11 @@ public sealed class SettingsStore
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(_path);
+            using var stream = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes)
+                return Discard($"holds more than {MaxFileBytes} bytes", keepAside: true);
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -122,54 +135,43 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Discard($"could not be read ({e.Message})");
+            return Discard($"could not be read ({e.Message})", keepAside: false);
         }
 
+        var entries = new SettingsEntries();
         try
         {
-            return Parse(bytes);
+            entries.ReadDocument(bytes);
         }
         catch (JsonException e)
         {
-            return Discard($"is damaged ({e.Message})");
+            entries.Problem(e.Message);
+            entries.Salvage(bytes);
         }
+        if (entries.firstProblem is not { } problem)
+            return entries.values;
+        string kept = KeepAside();
+        _log.Write(LogLevel.Warning, $"Settings file '{_path}' is damaged ({problem}); {entries.values.Count} well-formed entries are kept{kept}.");
+        return entries.values;
     }
 
-    Dictionary<string, object> Discard(string problem)
+    Dictionary<string, object> Discard(string problem, bool keepAside)
     {
-        _log.Write(LogLevel.Warning, $"Settings file '{_path}' {problem}; starting with empty settings.");
+        string kept = keepAside ? KeepAside() : "";
+        _log.Write(LogLevel.Warning, $"Settings file '{_path}' {problem}; starting with empty settings{kept}.");
         return [];
     }
 
-    static Dictionary<string, object> Parse(byte[] bytes)
+    // The damaged file is copied aside before the next flush replaces it; says where, for the warning.
+    string KeepAside()
     {
-        using JsonDocument document = JsonDocument.Parse(bytes);
-        JsonElement root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
-            throw new JsonException($"expected an object, found {root.ValueKind}");
-
-        var values = new Dictionary<string, object>();
-        foreach (JsonProperty section in root.EnumerateObject())
+        try
         {
-            // A section a later version adds is not damage to this one.
-            Func<JsonElement, object?>? readValue = section.Name switch
-            {
-                IntSection => e => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int i) ? i : null,
-                FloatSection => e => JsonFloats.TryRead(e, out float f) ? f : null,
-                StringSection => e => e.ValueKind == JsonValueKind.String ? e.GetString() : null,
-                _ => null,
-            };
-            if (readValue is null)
-                continue;
-            if (section.Value.ValueKind != JsonValueKind.Object)
-                throw new JsonException($"\"{section.Name}\" is not an object");
-            foreach (JsonProperty entry in section.Value.EnumerateObject())
-            {
-                object value = readValue(entry.Value) ?? throw new JsonException($"\"{section.Name}\".\"{entry.Name}\" holds {entry.Value.GetRawText()}");
-                if (!values.TryAdd(entry.Name, value))
-                    throw new JsonException($"key \"{entry.Name}\" appears twice");
-            }
+            return new KeptAside(_path, "damaged", MaxKeptAside).Keep() is { } kept ? $", and the file is kept as '{kept}'" : "";
         }
-        return values;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $", and the file could not be kept aside ({e.Message})";
+        }
     }
 }

@@ -29,15 +29,33 @@ public sealed class LevelCatalog
     {
         _templates = templates;
         file = Read(json, source);
-        foreach (var picture in file.pictures)
-            _pictures[picture.name] = PixelArt.Paint(picture.name, picture.rows, Palette(picture));
-        levelObjects = [.. file.levels.Select((level, index) => Build(level, index))];
+        foreach (var picture in file.pictures.Take(LevelBounds.MaxPictures))
+        {
+            if (LevelBounds.PictureProblem(picture) is { } problem)
+                Log.Warning($"Level file {source}: picture \"{picture.name}\" {problem}; left out.");
+            else
+                _pictures[picture.name] = PixelArt.Paint(picture.name, picture.rows, Palette(picture));
+        }
+        Bound(source, "pictures", file.pictures.Length, LevelBounds.MaxPictures);
+        Bound(source, "levels", file.levels.Length, LevelBounds.MaxLevels);
+        levelObjects = [.. file.levels.Take(LevelBounds.MaxLevels).Select((level, index) => Build(level, index))];
     }
 
     public static LevelCatalog Shipped(TargetTemplates templates) => new(templates, EmbeddedText.Read(Resource));
 
+    static void Bound(string source, string what, int count, int max)
+    {
+        if (count > max)
+            Log.Warning($"Level file {source}: {count} {what}, more than {max}; the ones past {max} are left out.");
+    }
+
     static LevelFile Read(string json, string source)
     {
+        if (json.Length > LevelBounds.MaxFileChars)
+        {
+            Log.Error($"Level file {source} holds {json.Length} characters, more than {LevelBounds.MaxFileChars}. The category has no levels.");
+            return new LevelFile();
+        }
         try
         {
             // Members left out keep their defaults on purpose (one cube, one layer); a name the records lack is a typo.
@@ -55,7 +73,7 @@ public sealed class LevelCatalog
     static Dictionary<char, Color> Palette(PictureRow picture)
     {
         var palette = new Dictionary<char, Color>();
-        foreach (var entry in picture.palette)
+        foreach (var entry in picture.palette ?? [])
             if (entry.pixel.Length == 1)
                 palette[entry.pixel[0]] = Color.FromHex(entry.color);
         return palette;
@@ -64,10 +82,18 @@ public sealed class LevelCatalog
     GameObject Build(LevelRow row, int index)
     {
         var level = GameObject.CreateTemplate($"Level {index + 1}");
-        foreach (var piece in row.pieces)
+        long placed = 0;
+        foreach (var piece in row.pieces ?? [])
         {
             _paint = 0;
-            foreach (var spot in piece.at)
+            long pieces = LevelBounds.PiecesOf(piece, name => _pictures.TryGetValue(name, out var p) ? p.width * p.height : 0);
+            if (placed + pieces > LevelBounds.MaxPiecesPerLevel)
+            {
+                Log.Warning($"Level {index + 1} ({row.name}): a {piece.kind} row of {pieces} pieces would pass {LevelBounds.MaxPiecesPerLevel} in the level; left out.");
+                continue;
+            }
+            placed += pieces;
+            foreach (var spot in piece.at ?? [])
             {
                 if (spot.Length != 2)
                 {

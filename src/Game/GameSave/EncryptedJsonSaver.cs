@@ -19,7 +19,11 @@ public class EncryptedJsonSaver : JsonSaver
 
     static readonly byte[] s_Salt = ReadSalt();
 
-    public static byte[] GetUniqueDeviceBytes() => Encoding.ASCII.GetBytes(Runtime.Current.Platform.Device.UniqueIdentifier);
+    /// <summary>
+    /// The id's UTF-8 bytes: for an ASCII id the very bytes every existing save was keyed with, and two ids that
+    /// differ only outside ASCII never share a key (ASCII encoding turned each such character into '?').
+    /// </summary>
+    public static byte[] GetUniqueDeviceBytes() => Encoding.UTF8.GetBytes(Runtime.Current.Platform.Device.UniqueIdentifier);
 
     protected override TextWriter GetWriteStream()
     {
@@ -39,9 +43,9 @@ public class EncryptedJsonSaver : JsonSaver
     }
 
     /// <exception cref="InvalidDataException">The file is shorter than its vector.</exception>
-    protected override TextReader GetReadStream()
+    protected override TextReader GetReadStream(string path)
     {
-        Stream file = OpenReadFile();
+        Stream file = OpenReadFile(path);
         try
         {
             if (file.Length < VectorBytes)

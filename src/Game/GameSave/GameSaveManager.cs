@@ -1,4 +1,6 @@
 using Engine;
+using Quokka.Manager;
+using Quokka.UI;
 
 namespace Quokka.GameSave;
 
@@ -38,7 +40,13 @@ public sealed class GameSaveManager : Behaviour
 
     public AchievementSave GetAchievementSave(string id) => gameSave.GetAchievementSave(id);
 
-    /// <summary>Writes the record. A failed write is logged; the record stays as it is and the next save tries again.</summary>
+    // True from a failed save until one reaches the file again, so the player hears of a run of failures once.
+    bool _failing;
+
+    /// <summary>
+    /// Writes the record. A failed write is logged and, the first time after a save that worked, shown to the player as
+    /// a toast; the record stays as it is and the next save tries again.
+    /// </summary>
     public void SaveData()
     {
         try
@@ -48,8 +56,12 @@ public sealed class GameSaveManager : Behaviour
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The game could not be saved to {JsonSaver.GetSaveFilename()}: {e.Message}");
+            if (!_failing)
+                Toast.Pop(Constants.LOCALIZATION_KEY_SAVE_FAILED);
+            _failing = true;
             return;
         }
+        _failing = false;
         OnDataSaved?.Invoke();
     }
 
@@ -78,8 +90,9 @@ public sealed class GameSaveManager : Behaviour
         catch (Exception e)
         {
             gameSave = new GameSave();
-            Log.Error($"The save file {JsonSaver.GetSaveFilename()} could not be read ({e.GetType().Name}: {e.Message}); "
-                + "starting from a fresh record, and the file is kept aside when the game next saves.");
+            Log.Error($"The save file {JsonSaver.GetSaveFilename()} could not be read ({e.GetType().Name}: {e.Message}).");
+            if (!dataSaver.RestoreKeptAside(gameSave))
+                Log.Warning("Starting from a fresh record; the unreadable file is kept aside when the game next saves.");
         }
     }
 }

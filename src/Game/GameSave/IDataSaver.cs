@@ -10,5 +10,12 @@ public interface IDataSaver
     /// <exception cref="Exception">The file exists but could not be read; the record may be partly filled.</exception>
     bool Load(GameSave save);
 
+    /// <summary>
+    /// After a failed <see cref="Load"/>: the first save kept aside earlier that reads with the current key becomes
+    /// the save again (the unreadable one is kept aside in its turn) and fills <paramref name="save"/>, a fresh record.
+    /// False when none reads; the record is then untouched.
+    /// </summary>
+    bool RestoreKeptAside(GameSave save);
+
     void Delete();
 }

@@ -4,13 +4,21 @@ using Engine;
 namespace Quokka.GameSave;
 
 /// <summary>
-/// Keeps the save record as JSON in "quokka.sav" in the data folder. A save is written beside the file and
-/// renamed over it, so a crash mid-write leaves the previous save; a file that could not be read is kept aside
-/// as "quokka.sav.unreadable" before a save replaces it, so a changed key never silently loses a player's progress.
+/// Keeps the save record as JSON in "quokka.sav" in the data folder. A save is written to a new temporary file
+/// beside it and renamed over it, so a crash mid-write leaves the previous save. A file that could not be read is
+/// copied aside ("quokka.sav.unreadable", then ".unreadable.2" and on, never overwritten) before a save replaces
+/// it; when the game next finds its save unreadable, the kept files are tried with the current key, so a restored
+/// device id or salt brings the progress back.
 /// </summary>
 public class JsonSaver : IDataSaver
 {
     public static readonly string s_Filename = "quokka.sav";
+
+    /// <summary>Files kept aside at most; past that the oldest one goes, with a warning.</summary>
+    public const int MaxKeptAside = 8;
+
+    /// <summary>A save file larger than this is not read: no record of the game comes near it.</summary>
+    public const long MaxFileBytes = 8 * 1024 * 1024;
 
     // Strict, so that damaged bytes make the file unreadable instead of turning into stray characters.
     protected static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
@@ -18,41 +26,65 @@ public class JsonSaver : IDataSaver
     // Set when Load met a file it could not read; the next save keeps that file aside first.
     bool _unreadable;
 
+    // The temporary file the save under way writes.
+    string? _temporary;
+
     public static string GetSaveFilename() => Path.Combine(Runtime.Current.Platform.DataFolder, s_Filename);
 
-    public static string GetUnreadableFilename() => GetSaveFilename() + ".unreadable";
+    /// <summary>The first place an unreadable save is kept; later ones are numbered from 2.</summary>
+    public static string GetUnreadableFilename() => Unreadable().FirstName;
 
-    static string GetTempFilename() => GetSaveFilename() + ".tmp";
+    static KeptAside Unreadable() => new(GetSaveFilename(), "unreadable", MaxKeptAside);
 
-    /// <summary>A new, empty file beside the save file; <see cref="Save"/> renames it over the save once it is complete.</summary>
-    protected static Stream OpenWriteFile()
+    static void KeepAside()
     {
-        Directory.CreateDirectory(Runtime.Current.Platform.DataFolder);
-        // Write-through so the bytes are on the disk before the rename makes them the save.
-        return new FileStream(GetTempFilename(), FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough);
+        if (Unreadable().Keep() is { } kept)
+            Log.Warning($"The save file that could not be read is kept as {kept}.");
     }
 
-    protected static Stream OpenReadFile() => new FileStream(GetSaveFilename(), FileMode.Open, FileAccess.Read, FileShare.Read);
+    /// <summary>A new, exclusively created file beside the save file; <see cref="Save"/> renames it over the save once it is complete.</summary>
+    protected Stream OpenWriteFile()
+    {
+        // Write-through so the bytes are on the disk before the rename makes them the save.
+        FileStream stream = AtomicFile.CreateTemporary(GetSaveFilename(), FileOptions.WriteThrough);
+        _temporary = stream.Name;
+        return stream;
+    }
+
+    /// <exception cref="InvalidDataException">The file is larger than any save.</exception>
+    protected static Stream OpenReadFile(string path)
+    {
+        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MaxFileBytes)
+        {
+            stream.Dispose();
+            throw new InvalidDataException($"The file {path} holds {stream.Length} bytes, more than a save may ({MaxFileBytes}).");
+        }
+        return stream;
+    }
 
     protected virtual TextWriter GetWriteStream() => new StreamWriter(OpenWriteFile(), Utf8);
 
-    protected virtual TextReader GetReadStream() => new StreamReader(OpenReadFile(), Utf8, detectEncodingFromByteOrderMarks: false);
+    protected virtual TextReader GetReadStream(string path) => new StreamReader(OpenReadFile(path), Utf8, detectEncodingFromByteOrderMarks: false);
 
     public void Save(GameSave save)
     {
         save.OnBeforeSerialize();
         string json = JsonRecord.ToJson(save);
+        _temporary = null;
         try
         {
             using (TextWriter writer = GetWriteStream())
                 writer.Write(json);
             if (_unreadable)
-                KeepUnreadableAside();
-            File.Move(GetTempFilename(), GetSaveFilename(), overwrite: true);
+                KeepAside();
+            AtomicFile.Commit(_temporary!, GetSaveFilename());
+            _unreadable = false;
         }
         catch
         {
-            DeleteQuietly(GetTempFilename());
+            if (_temporary is not null)
+                AtomicFile.DeleteQuietly(_temporary);
             throw;
         }
     }
@@ -75,35 +107,59 @@ public class JsonSaver : IDataSaver
         return true;
     }
 
+    public bool RestoreKeptAside(GameSave save)
+    {
+        if (!_unreadable)
+            return false;
+        foreach (string kept in Unreadable().Files())
+        {
+            if (ReadRecordText(kept) is not { } text)
+                continue;
+            try
+            {
+                KeepAside();
+                AtomicFile.Commit(kept, GetSaveFilename());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The save kept as {kept} opens with this device's key but could not be made the save again: {e.Message}");
+                return false;
+            }
+            JsonRecord.FromJsonOverwrite(text, save);
+            save.OnAfterDeserialize();
+            _unreadable = false;
+            Log.Warning($"The save kept as {kept} opens with this device's key: it is the save again.");
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>The record's JSON text as stored.</summary>
     /// <exception cref="FileNotFoundException">There is no save file.</exception>
-    public string ReadText()
-    {
-        using TextReader reader = GetReadStream();
-        return reader.ReadToEnd();
-    }
+    public string ReadText() => ReadText(GetSaveFilename());
 
     public void Delete() => File.Delete(GetSaveFilename());
 
-    void KeepUnreadableAside()
+    string ReadText(string path)
     {
-        if (File.Exists(GetSaveFilename()))
-        {
-            File.Move(GetSaveFilename(), GetUnreadableFilename(), overwrite: true);
-            Log.Warning($"The save file that could not be read is kept as {GetUnreadableFilename()}.");
-        }
-        _unreadable = false;
+        using TextReader reader = GetReadStream(path);
+        return reader.ReadToEnd();
     }
 
-    static void DeleteQuietly(string path)
+    // The text of a file that reads as a whole record with the current key, or null.
+    string? ReadRecordText(string path)
     {
         try
         {
-            File.Delete(path);
+            string text = ReadText(path);
+            var trial = new GameSave();
+            JsonRecord.FromJsonOverwrite(text, trial);
+            trial.OnAfterDeserialize();
+            return text;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception)
         {
-            // The write already failed, and that failure is what the caller hears about.
+            return null;
         }
     }
 }

@@ -168,7 +168,9 @@ public sealed class SpreadManager : Behaviour
             Log.Warning($"SpreadManager: the cross-promotion server's reply is not a promoted app ({problem}); the promoted app stays.");
             return;
         }
+        // Stored at once, as the ads configuration is: a kill before the next flush must not bring the old app back.
         StoredSettings.SetString(PREF_KEY_SPREAD_CONFIG, text);
+        StoredSettings.Save();
         spreadConfig = config;
         _pictures.Verify(config, VexaManager.webRequest);
         SpreadAppUpdated?.Invoke();

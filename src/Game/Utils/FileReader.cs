@@ -56,6 +56,12 @@ public sealed class FileReader : Singleton<FileReader>
     IEnumerator Read(FileReadRequest request)
     {
         requesting = true;
+        if (request.parentPath is null || request.fileName is null)
+        {
+            Log.Error($"FileReader: a request without a {(request.parentPath is null ? "folder" : "file name")} is refused.");
+            Finish(request);
+            yield break;
+        }
         var path = Path.Combine(request.parentPath, request.fileName);
         if (path.Contains("://"))
         {

@@ -78,6 +78,54 @@ public sealed class LogSinkTests : IDisposable
     }
 
     [Fact]
+    public void Past_its_cap_the_file_is_rotated_once_so_the_log_never_holds_more_than_twice_the_cap()
+    {
+        using (var sink = new ConsoleFileLogSink(_folder.Root, _stdout, _stderr, maxFileBytes: 1000))
+            for (int i = 0; i < 300; i++)
+                sink.Write(LogLevel.Info, $"line {i:000} {new string('x', 40)}");
+
+        string old = _folder.Combine(ConsoleFileLogSink.OldFileName);
+        Assert.InRange(new FileInfo(LogFile).Length, 1, 1000);
+        Assert.InRange(new FileInfo(old).Length, 900, 1000);
+        Assert.Equal(2, Directory.GetFiles(_folder.Root).Length);
+        string[] current = File.ReadAllLines(LogFile), before = File.ReadAllLines(old);
+        Assert.Contains("line 299 ", current[^1]);
+        int Number(string line) => int.Parse(line.Split("line ")[1][..3]);
+        Assert.Equal(Number(before[^1]) + 1, Number(current[0]));
+    }
+
+    [Theory]
+    [InlineData("forged\n2026-01-01 00:00:00.000 [error] lie", "forged\\n2026-01-01 00:00:00.000 [error] lie")]
+    [InlineData("back\rover", "back\\rover")]
+    [InlineData("\u001b[2Jwiped", "\\u001b[2Jwiped")]
+    [InlineData("c1\u009bcode and del\u007f", "c1\\u009bcode and del\\u007f")]
+    [InlineData("line\u2028separator", "line\\u2028separator")]
+    [InlineData("tab\tand ✓ stay", "tab\tand ✓ stay")]
+    public void Control_characters_in_a_message_are_escaped_on_the_console_and_in_the_file(string message, string shown)
+    {
+        using (var sink = Open(LogLevel.Info))
+            sink.Write(LogLevel.Info, message);
+
+        Assert.Equal("[info] " + shown + Environment.NewLine, _stdout.ToString());
+        Assert.EndsWith(" [info] " + shown, Assert.Single(File.ReadAllLines(LogFile)));
+    }
+
+    [Fact]
+    public void A_log_file_that_is_a_link_is_never_written_through()
+    {
+        string target = _folder.Combine("elsewhere.txt");
+        File.WriteAllText(target, "precious");
+        File.CreateSymbolicLink(LogFile, target);
+
+        using (var sink = Open(LogLevel.Info))
+            sink.Write(LogLevel.Info, "hello");
+
+        Assert.Equal("precious", File.ReadAllText(target));
+        Assert.Contains("symbolic link", _stdout.ToString());
+        Assert.EndsWith("[info] hello" + Environment.NewLine, _stdout.ToString());
+    }
+
+    [Fact]
     public void Lines_written_from_many_threads_arrive_whole()
     {
         const int threads = 8, perThread = 200;

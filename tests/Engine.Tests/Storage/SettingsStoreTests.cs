@@ -124,6 +124,48 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Empty(_log.Entries);
     }
 
+    public enum Damage { CutShort, GarbageValue, WrongKind, StrayByte, RepeatedKey }
+
+    [Theory]
+    [InlineData(Damage.CutShort, "consent launches volume")]
+    [InlineData(Damage.GarbageValue, "consent volume ads")]
+    [InlineData(Damage.WrongKind, "consent volume ads")]
+    [InlineData(Damage.StrayByte, "consent volume ads")]
+    [InlineData(Damage.RepeatedKey, "consent volume ads")]
+    public void A_damaged_entry_costs_only_itself_and_each_damaged_file_is_kept_aside(Damage damage, string kept)
+    {
+        var store = Open();
+        store.SetInt("consent", 1);
+        store.SetInt("launches", 7);
+        store.SetFloat("volume", 0.5f);
+        store.SetString("ads", "{\"version\": 3}");
+        store.Flush();
+        string good = File.ReadAllText(_path);
+        string damaged = damage switch
+        {
+            Damage.CutShort => good[..(good.IndexOf("\"ads\"", StringComparison.Ordinal) + 9)],
+            Damage.GarbageValue => good.Replace("\"launches\": 7", "\"launches\": 7x"),
+            Damage.WrongKind => good.Replace("\"launches\": 7", "\"launches\": \"7\""),
+            Damage.StrayByte => good.Replace("\"launches\": 7", "\"launches\": \u00007"),
+            _ => good.Replace("\"launches\": 7", "\"launches\": 7,\n    \"launches\": 8"),
+        };
+        File.WriteAllText(_path, damaged);
+
+        var reopened = Open();
+
+        Assert.Equal(kept.Split(' ').Order(), new[] { "consent", "launches", "volume", "ads" }.Where(reopened.HasKey).Order());
+        Assert.Equal(1, reopened.GetInt("consent"));
+        Assert.Equal(0.5f, reopened.GetFloat("volume"));
+        Assert.Equal(LogLevel.Warning, Assert.Single(_log.Entries).Level);
+        Assert.Equal(damaged, File.ReadAllText(_path + ".damaged"));
+
+        reopened.Flush();
+        File.WriteAllText(_path, "{");
+        Open();
+        Assert.Equal(damaged, File.ReadAllText(_path + ".damaged"));
+        Assert.Equal("{", File.ReadAllText(_path + ".damaged.2"));
+    }
+
     [Fact]
     public void A_path_that_cannot_be_read_or_written_is_logged_not_thrown()
     {

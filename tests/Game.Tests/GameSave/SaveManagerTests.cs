@@ -1,6 +1,9 @@
 using Engine;
 using Engine.Testing;
+using Game.Tests.Manager;
 using Quokka.GameSave;
+using Quokka.Localization;
+using Quokka.Manager;
 
 namespace Game.Tests.GameSave;
 
@@ -218,7 +221,7 @@ public class SaveManagerTests
         }
 
         Assert.Equal(before, File.ReadAllBytes(SavePath(rt)));
-        Assert.False(File.Exists(SavePath(rt) + ".tmp"));
+        Assert.Empty(Directory.GetFiles(rt.DataFolder, "*.tmp"));
         Assert.True(rt.Log.Contains(LogLevel.Error, "could not be saved"));
         Assert.Equal(0, raised);
         Assert.Equal(8f, saves.GetUserPref("currency-0", 0).value);
@@ -238,6 +241,68 @@ public class SaveManagerTests
             Inner.Write(value?[..(value.Length / 2)]);
             Inner.Flush();
             throw new IOException("No space left on device");
+        }
+    }
+
+    [Theory]
+    [InlineData("A B A")]
+    [InlineData("A B C B A C")]
+    [InlineData("A B A B A")]
+    public void A_save_kept_aside_comes_back_when_its_device_id_does_and_none_is_overwritten(string sequence)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "boomerang-lap-tests", Guid.NewGuid().ToString("N"));
+        var levels = new Dictionary<string, float>();
+        try
+        {
+            foreach (string id in sequence.Split(' '))
+            {
+                using var rt = TestRuntime.Create(folder, deviceId: id);
+                GameSaveManager saves = AddSaveManager();
+                rt.Step();
+                UserPref reached = saves.GetUserPref("levels-reached", 1);
+                if (levels.TryGetValue(id, out float before))
+                    Assert.Equal(before, reached.value);
+                else
+                    levels[id] = reached.value = 8 + levels.Count;
+            }
+            // Every id's save but the last one's is kept, each once.
+            Assert.Equal(levels.Count - 1, Directory.GetFiles(folder, "quokka.sav.unreadable*").Length);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_run_of_failed_saves_is_shown_to_the_player_once_and_the_next_save_point_writes_the_record()
+    {
+        var toasts = new List<string>();
+        GameEvent.ToastPoped += toasts.Add;
+        try
+        {
+            using var rt = TestRuntime.Create();
+            var manager = ManagerFixture.CreateManager(rt, ManagerFixture.Settings(ManagerFixture.Category(3)));
+            manager.gameObject.CreateChild("Localization").AddComponent<LocalizationManager>();
+            rt.Step(2);
+            GameSaveManager saves = VexaManager.gameSaveManager!;
+            saves.dataSaver = new FailingSaver();
+            saves.GetUserPref("currency-0", 0).value = 5;
+            saves.SaveData();
+            saves.SaveData();
+            Assert.Equal([Constants.LOCALIZATION_KEY_SAVE_FAILED], toasts);
+
+            saves.dataSaver = new EncryptedJsonSaver();
+            saves.SaveData();
+            Assert.Contains("{\"key\":\"currency-0\",\"value\":5}", SaveFile.DecryptFile(rt.DataFolder, "test-device"));
+            saves.dataSaver = new FailingSaver();
+            saves.SaveData();
+            Assert.Equal(2, toasts.Count);
+            Assert.Empty(Directory.GetFiles(rt.DataFolder, "*.tmp"));
+        }
+        finally
+        {
+            GameEvent.ToastPoped -= toasts.Add;
         }
     }
 

@@ -45,4 +45,24 @@ public sealed class LevelCatalogTests : IDisposable
         Assert.Empty(catalog.levelObjects);
         Assert.True(_rt.Log.Contains(LogLevel.Error, "broken.json"));
     }
+
+    [Theory]
+    [InlineData("""{"kind": "cube", "at": [[0, 3]], "count": 1000000}""", "1000000 pieces")]
+    [InlineData("""{"kind": "cube", "at": [[0, 3]], "layers": 100000}""", "100000 pieces")]
+    [InlineData("""{"kind": "cube", "at": [[0, 3]], "count": 2147483647, "layers": 2147483647}""", "pieces would pass")]
+    [InlineData("""{"kind": "picture", "picture": "Huge", "at": [[0, 3]]}""", "300 × 3000 pixels")]
+    public void A_level_asking_for_too_much_leaves_that_row_out_with_a_warning_and_keeps_the_rest(string piece, string warning)
+    {
+        string huge = string.Join(",", Enumerable.Repeat("\"" + new string('#', 300) + "\"", 3000));
+        string json = $$"""
+            {"pictures": [{"name": "Huge", "palette": [{"pixel": "#", "color": "#FF0000"}], "rows": [{{huge}}]}],
+             "levels": [{"name": "Greedy", "pieces": [{{piece}}, {"kind": "cube", "at": [[1, 1]], "count": 2}, {"kind": "barrel", "at": [[2, 2]]}]}]}
+            """;
+
+        var level = Assert.Single(new LevelCatalog(new TargetTemplates(), json, "greedy.json").levelObjects);
+
+        Assert.Equal(2, Cubes(level));
+        Assert.Single(Children(level), t => t.name == "Barrel");
+        Assert.True(_rt.Log.Contains(LogLevel.Warning, warning), warning);
+    }
 }

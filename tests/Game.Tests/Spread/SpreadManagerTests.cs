@@ -145,6 +145,8 @@ public class SpreadManagerTests
 
         Assert.Equal(SpreadFixture.UpdatePath + "?marketId=test%20store&spreadStep=3", Assert.Single(server.received, r => r.target.StartsWith(SpreadFixture.UpdatePath)).target);
         Assert.Equal(reply, StoredSettings.GetString(SpreadManager.PREF_KEY_SPREAD_CONFIG));
+        var onDisk = new SettingsStore(Path.Combine(rt.DataFolder, Runtime.SettingsFileName), new CapturedLogSink());
+        Assert.Equal(reply, onDisk.GetString(SpreadManager.PREF_KEY_SPREAD_CONFIG));   // a kill now keeps the new app
         Assert.Equal("Deep Lake", spread.GetAppName());
         Assert.Equal(4, spread.spreadConfig!.step);
         Assert.Equal(5, iconsSeen[^1]);

@@ -87,4 +87,19 @@ public sealed class FileReaderTests : IDisposable
         Assert.Equal(["second"], _inbox.received.Select(r => r.body));
         Assert.Empty(FileReader.requests);
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_request_without_a_folder_or_a_name_is_refused_with_a_log_line_and_the_next_one_still_served(bool noFolder, bool noName)
+    {
+        _reader.ReadText(noFolder ? null! : _rt.DataFolder, noName ? null! : "a.txt", _inbox);
+        _reader.ReadText(_rt.DataFolder, Write("b.txt", "second"), _inbox);
+
+        _rt.Step(3);
+
+        Assert.Equal(["second"], _inbox.received.Select(r => r.body));
+        Assert.Empty(FileReader.requests);
+        Assert.True(_rt.Log.Contains(LogLevel.Error, "is refused"));
+    }
 }
