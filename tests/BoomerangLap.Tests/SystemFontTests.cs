@@ -45,16 +45,24 @@ public class SystemFontTests
         Assert.True(font.Advance('镖', 40) > font.Advance('i', 40));
     }
 
+    /// <summary>Headers made here, so the answer never depends on which fonts a machine has.</summary>
     [Theory]
-    [InlineData(0)]
-    [InlineData(7)]
-    public void A_file_that_is_no_font_or_a_face_past_the_collection_gives_none(int index)
+    [InlineData("text", 0)]
+    [InlineData("collection of two faces", 2)]
+    [InlineData("single font", 1)]
+    public void A_file_that_is_no_font_or_a_face_past_the_collection_gives_none(string file, int index)
     {
-        var file = Path.GetTempFileName();
-        File.WriteAllText(file, "not a font at all, only some text");
-        var face = FontFace.Load(index == 0 ? file : s_chinese?.path ?? file, index);
+        byte[] bytes = file switch
+        {
+            "text" => "not a font at all, only some text"u8.ToArray(),
+            "collection of two faces" => [.. "ttcf"u8, 0, 1, 0, 0, 0, 0, 0, 2, 0, 0, 0, 20, 0, 0, 0, 20, .. new byte[64]],
+            _ => [0, 1, 0, 0, .. new byte[64]],
+        };
+        var path = Path.GetTempFileName();
+        File.WriteAllBytes(path, bytes);
+        var face = FontFace.Load(path, index);
+        File.Delete(path);
 
         Assert.Null(face);
-        File.Delete(file);
     }
 }
