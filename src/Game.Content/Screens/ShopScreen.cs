@@ -229,6 +229,7 @@ public static class ShopScreen
         button.targetGraphic = face;
         button.disabledColor = button.normalColor;
         button.onClick.AddCall(row, nameof(ItemController.Activate));
+        HudKit.WithClick(button);
 
         row.icon = UiKit.Image(root, "Icon", null, Color.White);
         row.icon.preserveAspect = true;

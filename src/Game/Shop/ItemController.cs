@@ -79,10 +79,12 @@ public sealed class ItemController : Behaviour
             shopController!.ActivateItem(item);
     }
 
-    /// <summary>Row handler: marks the row and shows its item in the preview; an owned item counts as seen.</summary>
+    /// <summary>
+    /// Row handler: marks the row and shows its item in the preview; an owned item counts as seen. Silent, since the
+    /// screen also picks the row in use when it lists a category; a row's button plays the click itself.
+    /// </summary>
     public void Activate()
     {
-        ButtonClick.Forward();
         // Seen first: the notice refreshes this row from the item's state, which would take the mark away again.
         if (item.unlocked)
             item.SetNotable(false, false);

@@ -66,6 +66,25 @@ public sealed class ShopScreenTests
     }
 
     [Fact]
+    public void Only_the_players_presses_click_not_the_opening_or_the_pick_that_follows_a_tab()
+    {
+        using var f = new ShopScreenFixture([Category("A", Plain("a1", isDefault: true)), Category("B", Plain("b1", isDefault: true), Plain("b2"))]);
+        var clicks = new UI.ClickRecorder();
+
+        f.Open();
+        f.rt.Advance(1f);
+        Assert.Empty(clicks.pitches);
+
+        f.Click(f.Tab("B").button);
+        f.rt.Advance(1f);
+        Assert.Equal([1f], clicks.pitches);
+
+        f.Click(f.Row("b2").GetComponent<Button>()!);
+        f.rt.Advance(1f);
+        Assert.Equal([1f, 1f], clicks.pitches);
+    }
+
+    [Fact]
     public void Opening_on_a_category_without_an_active_item_activates_unlocks_and_saves_its_first_item()
     {
         using var f = new ShopScreenFixture([Category("A", Purchasable("first", 500), Purchasable("second", 500))]);
