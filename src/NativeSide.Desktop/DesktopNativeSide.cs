@@ -88,6 +88,8 @@ public sealed class DesktopNativeSide : INativeSide
             case "missionComplete":
             case "missionFail":
             case "customEvent":
+            case "socialEvent":
+            case "attributionInit":
                 _analytics.Append(method, arguments);
                 return null;
             case "removeSlash":

@@ -146,6 +146,23 @@ public class DesktopNativeSideTests
     }
 
     [Fact]
+    public void The_social_and_attribution_entry_points_write_to_the_analytics_log()
+    {
+        using var fixture = new NativeSideFixture();
+        var services = new GameObject("Services");
+
+        services.AddComponent<FacebookManager>().LevelEnded(7);
+        services.AddComponent<AdjustManager>().InitAdjust("app-token");
+
+        Assert.Equal(
+            [
+                "{\"time\":\"2026-12-22T21:30:05.250Z\",\"event\":\"socialEvent\",\"arguments\":[\"LevelEnded\",\"{\\u0022eventData\\u0022:[{\\u0022key\\u0022:\\u0022Level Number\\u0022,\\u0022value\\u0022:\\u00227\\u0022}]}\"]}",
+                "{\"time\":\"2026-12-22T21:30:05.250Z\",\"event\":\"attributionInit\",\"arguments\":[\"app-token\"]}",
+            ],
+            File.ReadAllLines(Path.Combine(fixture.dataFolder, AnalyticsLog.FileName)));
+    }
+
+    [Fact]
     public void Installed_packages_are_the_lines_of_a_file_in_the_data_folder()
     {
         using var fixture = new NativeSideFixture();

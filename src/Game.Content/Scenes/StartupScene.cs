@@ -11,7 +11,7 @@ namespace Content;
 
 /// <summary>
 /// Build index 0, where the app starts: the framework's manager with the settings asset, the UI canvas every
-/// framework screen is created under, the message and toast pop-ups, the localization child and the sound objects. The manager loads the menu scene on its first frame.
+/// framework screen is created under, the message and toast pop-ups, the localization child and the sound objects, and the entry points of the social and attribution services. The manager loads the menu scene on its first frame.
 /// </summary>
 public sealed class StartupScene : SceneDefinition
 {
@@ -36,5 +36,10 @@ public sealed class StartupScene : SceneDefinition
         LocalizationTables.Assign(root.CreateChild("Localization").AddComponent<LocalizationManager>());
         GameAudio.Build(root);
         root.SetActive(true);
+        // They outlive the scenes; entering this one again keeps the first ones, as it keeps the first manager.
+        if (FacebookManager.Instance)
+            return;
+        new GameObject("FacebookManager").AddComponent<FacebookManager>();
+        new GameObject("AdjustManager").AddComponent<AdjustManager>();
     }
 }

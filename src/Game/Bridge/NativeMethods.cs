@@ -20,6 +20,8 @@ public static class NativeMethods
     public const string MissionComplete = "missionComplete";
     public const string MissionFail = "missionFail";
     public const string CustomEvent = "customEvent";
+    public const string SocialEvent = "socialEvent";
+    public const string AttributionInit = "attributionInit";
     public const string RemoveSlash = "removeSlash";
     public const string IsPackageInstalled = "isPackageInstalled";
 }

@@ -6,6 +6,8 @@ public sealed class UIManager : Behaviour
     public void NextButton()
     {
         Haptics.Selection();
+        if (FacebookManager.Instance)
+            FacebookManager.Instance!.LevelEnded(LevelNumberStore.levelNumber);
         LevelNumberStore.levelNumber++;
         LevelNumberStore.UpdateLevelNumber();
         SceneManager.LoadScene(LevelNumberStore.levelNumber);

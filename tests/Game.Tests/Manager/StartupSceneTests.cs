@@ -51,6 +51,25 @@ public class StartupSceneTests
     }
 
     [Fact]
+    public void The_service_entry_points_start_with_the_game_and_outlive_the_scenes_after_it()
+    {
+        using var rt = TestRuntime.Create();
+        SceneCatalog.RegisterAll(rt.Runtime.Scenes);
+        rt.LoadScene(SceneCatalog.firstScene);
+        rt.Step(3);
+        Assert.Equal("Main", SceneManager.GetActiveScene().name);
+        FacebookManager first = FacebookManager.Instance!;
+        Assert.True(first);
+
+        SceneManager.LoadScene(SceneCatalog.firstScene);
+        rt.Step(3);
+
+        Assert.Same(first, FacebookManager.Instance);
+        Assert.Single(EngineObject.FindObjectsOfType<FacebookManager>());
+        Assert.Single(EngineObject.FindObjectsOfType<AdjustManager>());
+    }
+
+    [Fact]
     public void The_shipped_settings_match_their_record_and_turn_on_the_rewards()
     {
         using var rt = TestRuntime.Create();
