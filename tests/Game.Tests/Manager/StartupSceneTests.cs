@@ -31,14 +31,17 @@ public class StartupSceneTests
     }
 
     [Fact]
-    public void Entering_the_start_up_scene_again_keeps_the_first_manager_and_its_sub_managers()
+    public void Entering_the_start_up_scene_again_keeps_the_first_manager_its_sub_managers_and_the_service_entry_points()
     {
         using var rt = TestRuntime.Create();
         SceneCatalog.RegisterAll(rt.Runtime.Scenes);
         rt.LoadScene(SceneCatalog.firstScene);
         rt.Step(2);
+        Assert.Equal("Main", SceneManager.GetActiveScene().name);
         VexaManager first = VexaManager.instance;
         var saves = VexaManager.gameSaveManager;
+        FacebookManager social = FacebookManager.Instance!;
+        Assert.True(social);   // it came through the load of the menu
 
         SceneManager.LoadScene(SceneCatalog.firstScene);
         rt.Step(3);
@@ -48,23 +51,7 @@ public class StartupSceneTests
         Assert.Single(EngineObject.FindObjectsOfType<VexaManager>());
         Assert.Single(EngineObject.FindObjectsOfType<GameSaveManager>());
         Assert.Equal("test-device", saves!.playerId);
-    }
-
-    [Fact]
-    public void The_service_entry_points_start_with_the_game_and_outlive_the_scenes_after_it()
-    {
-        using var rt = TestRuntime.Create();
-        SceneCatalog.RegisterAll(rt.Runtime.Scenes);
-        rt.LoadScene(SceneCatalog.firstScene);
-        rt.Step(3);
-        Assert.Equal("Main", SceneManager.GetActiveScene().name);
-        FacebookManager first = FacebookManager.Instance!;
-        Assert.True(first);
-
-        SceneManager.LoadScene(SceneCatalog.firstScene);
-        rt.Step(3);
-
-        Assert.Same(first, FacebookManager.Instance);
+        Assert.Same(social, FacebookManager.Instance);
         Assert.Single(EngineObject.FindObjectsOfType<FacebookManager>());
         Assert.Single(EngineObject.FindObjectsOfType<AdjustManager>());
     }
