@@ -5,8 +5,10 @@ namespace Quokka.UI;
 
 /// <summary>
 /// The framework's animated panel. The content group is the whole panel: switched on and off and always faded over
-/// <see cref="ContentFadeDuration"/> while it refuses touches; the animating group fades, scales or slides by the
-/// open and close settings. Every tween runs on real time, so panels animate while the game is paused.
+/// <see cref="ContentFadeDuration"/>; the animating group fades, scales or slides by the open and close settings.
+/// Every tween runs on real time, so panels animate while the game is paused. From the moment it is opened until it is
+/// switched off the panel catches every touch that lands on it, so nothing beneath can be pressed through it; its own
+/// controls act only between the end of its opening and the start of its closing.
 /// The panel keeps no state of its own (shown is the content group's object being active): calls are never
 /// refused, and overlapping calls each run to their end with their own events and callback.
 /// </summary>
@@ -66,9 +68,8 @@ public class TweeningCanvas : Behaviour
             return;
         contentGroup.alpha = 0f;
         contentGroup.gameObject.SetActive(true);
-        contentGroup.TweenAlpha(1f, ContentFadeDuration).SetRealTime()
-            .OnStart(OpenBagan)
-            .OnComplete(() => OpenEnded(callback));
+        OpenBagan();
+        contentGroup.TweenAlpha(1f, ContentFadeDuration).SetRealTime().OnComplete(() => OpenEnded(callback));
         openBeganEvent.Invoke();
         if (openSFX)
             ButtonClick.Forward();
@@ -79,7 +80,7 @@ public class TweeningCanvas : Behaviour
     public void Close() => Close(null);
 
     /// <summary>
-    /// Hides the panel: the close animation plays while the content stays touchable, then the content fades out and
+    /// Hides the panel: its controls stop acting at once, the close animation plays, then the content fades out and
     /// is switched off, and <paramref name="callback"/> runs (closeDuration + closeDelay + 0.25 s after the call).
     /// </summary>
     public void Close(Action? callback)
@@ -87,8 +88,8 @@ public class TweeningCanvas : Behaviour
         _openedOrClosed = true;
         if (!HasContent())
             return;
+        CloseBagan();
         contentGroup.TweenAlpha(0f, ContentFadeDuration).SetDelay(closeDuration + closeDelay).SetRealTime()
-            .OnStart(CloseBagan)
             .OnComplete(() => CloseEnded(callback));
         closeBeganEvent.Invoke();
         if (closeSFX)
@@ -96,16 +97,18 @@ public class TweeningCanvas : Behaviour
         Animate(closeAnimationType, closeStartValue, closeEndValue, closeDuration, closeDelay, closeEase);
     }
 
-    protected virtual void OpenBagan() => SetTouchable(false);
+    // Run at the call rather than when the fade starts playing: the tween's start comes a frame or a delay later,
+    // and a touch in between would reach what is beneath or press a control of a panel on its way out.
+    protected virtual void OpenBagan() => SetTouchable(interactable: false);
 
     protected virtual void OpenEnded(Action? callback)
     {
-        SetTouchable(true);
+        SetTouchable(interactable: true);
         openEndedEvent.Invoke();
         callback?.Invoke();
     }
 
-    protected virtual void CloseBagan() => SetTouchable(false);
+    protected virtual void CloseBagan() => SetTouchable(interactable: false);
 
     protected virtual void CloseEnded(Action? callback)
     {
@@ -114,10 +117,11 @@ public class TweeningCanvas : Behaviour
         callback?.Invoke();
     }
 
-    void SetTouchable(bool touchable)
+    // A shown panel always blocks: an opening or closing one catches touches and gives them to nothing.
+    void SetTouchable(bool interactable)
     {
-        contentGroup.interactable = touchable;
-        contentGroup.blocksRaycasts = touchable;
+        contentGroup.interactable = interactable;
+        contentGroup.blocksRaycasts = true;
     }
 
     void Animate(AnimationType type, float start, float end, float duration, float delay, Ease ease)

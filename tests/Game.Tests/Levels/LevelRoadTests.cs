@@ -1,6 +1,4 @@
-using Content;
 using Engine;
-using Engine.Testing;
 using Quokka.Manager;
 using Quokka.UI;
 
@@ -9,58 +7,37 @@ namespace Game.Tests.Levels;
 /// <summary>The shipped scenes end to end: menu, Play, the first level thrown to a win, the game canvas's forward, the second level.</summary>
 public sealed class LevelRoadTests : IDisposable
 {
-    readonly TestRuntime _rt;
+    readonly ShippedGame _game = new();
 
-    public LevelRoadTests()
-    {
-        IconFilling._countOfCubes = 0;
-        LevelManager.IsBoomerangCaught = false;
-        EnemyJumpCollider.isJumping = false;
-        _rt = TestRuntime.Create();
-        SceneCatalog.RegisterAll(_rt.Runtime.Scenes);
-    }
-
-    public void Dispose()
-    {
-        _rt.Runtime.Shutdown();   // the scenes' controllers leave the game-wide events
-        _rt.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     static void Click(string name) => GameObject.Find(name)!.GetComponent<Button>()!.Click();
-
-    void StartAtTheMenu()
-    {
-        StoredSettings.SetInt(Constants.PREF_KEY_TUTORIAL_SHOWN, 1);
-        StoredSettings.SetInt("priv", 1);   // the privacy notice accepted before
-        _rt.LoadScene("Startup");
-        _rt.Step(3);
-        Assert.Equal("Main", SceneManager.GetActiveScene().name);
-    }
 
     [Fact]
     public void From_the_menu_the_first_level_is_won_stored_and_followed_by_the_second()
     {
-        StartAtTheMenu();
+        var rt = _game.rt;
+        _game.StartAtTheMenu();
         int completed = 0;
         void OnComplete() => completed++;
         GameEvent.LevelComplete += OnComplete;
         try
         {
             Click("StartButton");
-            _rt.Step(3);
+            rt.Step(3);
             Assert.Equal("Game", SceneManager.GetActiveScene().name);
             Assert.Equal(5, IconFilling._countOfCubes);
 
-            LevelPlayer.Throw(_rt, 0.5f, 3.6f);
+            LevelPlayer.Throw(rt, 0.5f, 3.6f);
             Assert.Equal(0, IconFilling._countOfCubes);
             Assert.Equal(0, completed);
-            _rt.Advance(3.5f);   // 2.5 s of game time, part of it at quarter speed
+            rt.Advance(3.5f);   // 2.5 s of game time, part of it at quarter speed
             Assert.Equal(1, completed);
             Assert.Equal(1f, VexaManager.instance.GetLevelSave(0)!.value);
 
-            _rt.Advance(0.5f);
+            rt.Advance(0.5f);
             EngineObject.FindObjectOfType<GameCanvasController>()!.ForwardLevel();
-            _rt.Step(3);
+            rt.Step(3);
             Assert.Equal(1, VexaManager.instance.level);
             Assert.Equal("Game", SceneManager.GetActiveScene().name);
             Assert.Equal(8, IconFilling._countOfCubes);
@@ -77,18 +54,19 @@ public sealed class LevelRoadTests : IDisposable
     [InlineData("PauseHomeButton", "Main")]
     public void Leaving_from_a_pause_during_the_last_cubes_slow_motion_starts_the_next_scene_at_normal_speed(string leave, string next)
     {
-        StartAtTheMenu();
+        var rt = _game.rt;
+        _game.StartAtTheMenu();
         Click("StartButton");
-        _rt.Step(3);
-        LevelPlayer.Release(_rt, 0.5f, 3.6f);
-        _rt.StepUntil(() => IconFilling._countOfCubes == 0, TimeSpan.FromSeconds(10));
-        _rt.Step();
+        rt.Step(3);
+        LevelPlayer.Release(rt, 0.5f, 3.6f);
+        rt.StepUntil(() => IconFilling._countOfCubes == 0, TimeSpan.FromSeconds(10));
+        rt.Step();
         Assert.Equal(0.25f, Time.timeScale);
 
         Click("PauseButton");
-        _rt.Advance(0.5f);   // the pause panel opens on real time
+        rt.Advance(0.5f);   // the pause panel opens on real time
         Click(leave);
-        _rt.Step(3);
+        rt.Step(3);
 
         Assert.Equal(next, SceneManager.GetActiveScene().name);
         Assert.Equal((1f, 0.02f), (Time.timeScale, Time.fixedDeltaTime));

@@ -29,6 +29,9 @@ static class PanelFixture
 
     public static bool Touchable(this TweeningCanvas panel) => panel.contentGroup.interactable && panel.contentGroup.blocksRaycasts;
 
+    /// <summary>Catches touches, whether or not its controls act on them.</summary>
+    public static bool Blocks(this TweeningCanvas panel) => panel.contentGroup.blocksRaycasts;
+
     /// <summary>Steps whole frames of <see cref="Dt"/> until that much real time has passed.</summary>
     public static void Seconds(this Engine.Testing.TestRuntime rt, float seconds) => rt.Advance(seconds, Dt);
 }

@@ -33,11 +33,11 @@ public sealed class PopupTests : IDisposable
         GameEvent.ToastPoped!("first");
         GameEvent.ToastPoped("same frame");
         Assert.Equal("first", toast.toastText.text);
-        _rt.Seconds(2.25f);
+        _rt.Seconds(2.2f);
         Assert.True(toast.tweeningCanvas.Touchable());
         GameEvent.ToastPoped("while shown");
-        _rt.Seconds(0.6f);
-        Assert.False(toast.tweeningCanvas.Touchable());   // fading out after its two seconds
+        _rt.Seconds(0.65f);
+        Assert.False(toast.tweeningCanvas.Touchable());   // closing after its two seconds
         Assert.True(toast.tweeningCanvas.Shown());
         GameEvent.ToastPoped("while closing");
         Assert.Equal("first", toast.toastText.text);

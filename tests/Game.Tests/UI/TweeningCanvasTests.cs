@@ -46,6 +46,8 @@ public sealed class TweeningCanvasTests : IDisposable
         panel.Open(() => callbacks++);
 
         Assert.True(panel.Shown());
+        Assert.True(panel.Blocks());   // nothing beneath can be pressed through it from the call on
+        Assert.False(panel.Touchable());
         Assert.Equal(0f, panel.contentGroup.alpha);
         Assert.Equal(1, began);
         _rt.Step(1, Dt);
@@ -67,7 +69,7 @@ public sealed class TweeningCanvasTests : IDisposable
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
-    public void Close_keeps_the_content_touchable_for_the_close_time_then_fades_it_and_switches_it_off(float timeScale)
+    public void Close_stops_the_controls_at_once_keeps_the_content_visible_and_blocking_for_the_close_time_then_fades_it_and_switches_it_off(float timeScale)
     {
         var panel = StartedPanel(defaultCanvas: true);
         Time.timeScale = timeScale;
@@ -78,11 +80,12 @@ public sealed class TweeningCanvasTests : IDisposable
         panel.Close(() => callbacks++);
 
         Assert.Equal(1, began);
+        Assert.False(panel.Touchable());
         _rt.Seconds(0.45f);
         Assert.Equal(1f, panel.contentGroup.alpha);
-        Assert.True(panel.Touchable());
+        Assert.True(panel.Blocks());
         _rt.Step(1, Dt);
-        Assert.False(panel.Touchable());
+        Assert.True(panel.Blocks());
         Assert.Equal(1f, panel.contentGroup.alpha, 4);
         _rt.Step(1, Dt);
         Assert.InRange(panel.contentGroup.alpha, 0.01f, 0.99f);
@@ -137,11 +140,11 @@ public sealed class TweeningCanvasTests : IDisposable
         Assert.Equal(7f, rect.anchoredPosition.X);
         _rt.Seconds(0.15f);
         Assert.Equal(-775f, rect.anchoredPosition.Y, 2);
-        Assert.True(panel.Touchable());
+        Assert.False(panel.Touchable());
         Assert.Equal(1f, panel.contentGroup.alpha);
         _rt.Step(1, Dt);
         Assert.Equal(-900f, rect.anchoredPosition.Y, 3);
-        Assert.False(panel.Touchable());
+        Assert.True(panel.Blocks());
         _rt.Seconds(0.2f);
         Assert.False(closed);
         _rt.Step(1, Dt);

@@ -1,0 +1,51 @@
+using Engine;
+using Game.Tests.Levels;
+using Quokka.Manager;
+
+namespace Game.Tests.UI;
+
+/// <summary>The shipped screens under a player's fast hands: double taps and taps while something opens or closes.</summary>
+public sealed class FastInputTests : IDisposable
+{
+    readonly ShippedGame _game = new();
+    int _forwards;
+
+    public FastInputTests() => GameEvent.ForwardLevel += OnForward;
+
+    public void Dispose()
+    {
+        GameEvent.ForwardLevel -= OnForward;
+        _game.Dispose();
+    }
+
+    void OnForward() => _forwards++;
+
+    // The first tap opens the offer; the second lands while it opens, where the card's button was.
+    [Theory]
+    [InlineData(false, "CloseButton")]   // today's daily reward, closed unclaimed
+    [InlineData(true, "NoButton")]       // the daily reward offered already: a spin ticket asks about the wheel, declined
+    public void A_double_tap_on_no_thanks_makes_one_offer_and_moves_on_one_level(bool offerSpin, string closeOffer)
+    {
+        var rt = _game.rt;
+        _game.StartAtTheMenu();
+        if (offerSpin)
+        {
+            _ = VexaManager.instance.canNotifyDailyReward;   // reading it makes the offer
+            VexaManager.instance.UpdateCurrency(1, VexaManager.SpinTicketCurrency);
+        }
+        _game.WinTheFirstLevel();
+
+        _game.Tap("WinNextButton");
+        rt.Step(2);
+        _game.Tap("WinNextButton");
+        rt.Advance(1f);
+        Assert.Equal(0, _forwards);
+
+        _game.Tap(closeOffer);
+        rt.Advance(1.5f);
+
+        Assert.Equal(1, _forwards);
+        Assert.Equal(1, VexaManager.instance.level);
+        Assert.Equal("Game", ShippedGame.scene);
+    }
+}
