@@ -47,7 +47,7 @@ public class CubeFrameBenchmark
     public void SetUpEngine()
     {
         _runtime = TestRuntime.Create();
-        _window = new DesktopWindow("Render benchmark", HostSettings.DefaultWidth, HostSettings.DefaultHeight, _runtime.DataFolder);
+        _window = new DesktopWindow("Render benchmark", HostSettings.DefaultWidth, HostSettings.DefaultHeight, null, _runtime.DataFolder);
         Raylib.SetTargetFPS(0);
         _renderer = new WindowRenderer(_window);
         _runtime.Runtime.AddSystem(_renderer);

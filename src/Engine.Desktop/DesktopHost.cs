@@ -37,7 +37,7 @@ public sealed class DesktopHost : IScriptHost
         {
             if (!_settings.headless)
             {
-                _window = new DesktopWindow(_settings.title, _settings.width, _settings.height, _runtime.Platform.DataFolder);
+                _window = new DesktopWindow(_settings.title, _settings.width, _settings.height, WindowPlacement.Load(_runtime.Settings), _runtime.Platform.DataFolder);
                 _input = new WindowInput();
                 renderer = new WindowRenderer(_window);
                 _runtime.AddSystem(renderer);
@@ -51,6 +51,7 @@ public sealed class DesktopHost : IScriptHost
         }
         finally
         {
+            _window?.placement.Save(_runtime.Settings);
             _runtime.Shutdown();
             audio?.Dispose();
             renderer?.Dispose();
@@ -71,9 +72,10 @@ public sealed class DesktopHost : IScriptHost
             last = clock.Elapsed.TotalSeconds;
             if (_window is not null)
             {
-                Screen.SetSize(Math.Max(1, _window.width), Math.Max(1, _window.height));
+                var letterbox = _window.letterbox;
+                Screen.SetSize(letterbox.width, letterbox.height);
                 _window.HandleWindowKeys();
-                _input!.Feed();
+                _input!.Feed(letterbox, _window.pixelScale);
             }
             foreach (var key in _scriptKeysDown)
                 Keyboard.Release(key);
@@ -132,6 +134,18 @@ public sealed class DesktopHost : IScriptHost
             Log.Info($"Screenshot '{path}' skipped: nothing is drawn in a headless run.");
         else
             _window.RequestScreenshot(path);
+    }
+
+    /// <summary>Headless, the screen takes the game's rectangle in a window of that size, as the window would.</summary>
+    void IScriptHost.ResizeWindow(int width, int height)
+    {
+        if (_window is null)
+        {
+            var letterbox = Letterbox.Fit(width, height);
+            Screen.SetSize(letterbox.width, letterbox.height);
+        }
+        else
+            _window.Resize(width, height);
     }
 
     void IScriptHost.Quit() => _quit = true;

@@ -5,7 +5,8 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// The window's mouse as the touch pointer (press, drag, release) and its keys, handed to the engine's pointer
-/// and keyboard before each frame. Window positions (y down) become screen positions (y up).
+/// and keyboard before each frame. Window positions (y down) become positions on the game's letterboxed screen
+/// (y up); a drag that leaves the game's rectangle goes on being reported, past its edge.
 /// </summary>
 public sealed class WindowInput
 {
@@ -15,20 +16,26 @@ public sealed class WindowInput
         .ToArray();
 
     Vector2 _last = new(float.NaN);
+    bool _pressed;
 
-    public void Feed()
+    /// <param name="letterbox">Where the game sits in the window: a press on a bar is no touch.</param>
+    /// <param name="pixelScale">Drawing pixels per desktop unit: the mouse reports desktop units.</param>
+    public void Feed(Letterbox letterbox, float pixelScale)
     {
-        var window = Raylib.GetMousePosition();
-        // The mouse reports window points; drawing (and so the screen) may have more pixels on a scaled display.
-        float scaleX = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
-        float scaleY = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
-        var at = Screen.FromWindow(new Vector2(window.X * scaleX, window.Y * scaleY));
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        var window = Raylib.GetMousePosition() * pixelScale;
+        var at = letterbox.WindowToScreen(window);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && letterbox.Contains(window))
+        {
             PointerInput.Press(at);
-        else if (Raylib.IsMouseButtonDown(MouseButton.Left) && at != _last)
+            _pressed = true;
+        }
+        else if (_pressed && Raylib.IsMouseButtonDown(MouseButton.Left) && at != _last)
             PointerInput.MoveTo(at);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        if (_pressed && Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
             PointerInput.Release(at);
+            _pressed = false;
+        }
         _last = at;
 
         foreach (var (key, raylib) in s_keys)

@@ -4,7 +4,8 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Draws each frame in the window during the engine's render phase: cameras with render targets first (so images
-/// can show them in the same frame), then the window's cameras in depth order, then the UI on top.
+/// can show them in the same frame), then the window's cameras in depth order and the UI on top, into a picture the
+/// size of the window's letterbox, which is then copied pixel for pixel into the window between black bars.
 /// </summary>
 public sealed class WindowRenderer : EngineSystem, IDisposable
 {
@@ -13,6 +14,7 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
     readonly RenderTargetCache _targets = new();
     readonly TextureCache _textures;
     readonly UiRenderer _ui;
+    RenderTexture2D _view;
 
     public WindowRenderer(DesktopWindow window)
     {
@@ -27,6 +29,8 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
 
     public override void Render()
     {
+        var letterbox = _window.letterbox;
+        var view = View(letterbox.width, letterbox.height);
         Raylib.BeginDrawing();
         var cameras = RenderRegistry.Current.cameras;
         for (int i = 0; i < cameras.Count; i++)
@@ -38,18 +42,21 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
             _scene.Draw(camera, target.Texture.Width, target.Texture.Height);
             Raylib.EndTextureMode();
         }
+        Raylib.BeginTextureMode(view);
         bool drewWindow = false;
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
             if (camera.targetTexture is not null)
                 continue;
-            _scene.Draw(camera, _window.width, _window.height);
+            _scene.Draw(camera, letterbox.width, letterbox.height);
             drewWindow = true;
         }
         if (!drewWindow)
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-        _ui.Draw(_window.height);
+        _ui.Draw(letterbox.height);
+        Raylib.EndTextureMode();
+        Show(view, letterbox);
         _window.CaptureScreenshots();
         Raylib.EndDrawing();
         _scene.EndFrame();
@@ -57,8 +64,40 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
         _targets.EndFrame();
     }
 
+    /// <summary>The picture the game draws into, made again only when the letterbox changes size.</summary>
+    RenderTexture2D View(int width, int height)
+    {
+        if (_view.Id != 0 && _view.Texture.Width == width && _view.Texture.Height == height)
+            return _view;
+        if (_view.Id != 0)
+            Raylib.UnloadRenderTexture(_view);
+        _view = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_view.Texture, TextureFilter.Point);
+        return _view;
+    }
+
+    /// <summary>
+    /// Copies the picture as it is, alpha included: blending it over the bars would darken where see-through UI
+    /// left the picture's alpha below one. Positions here are desktop units, which raylib scales to pixels.
+    /// </summary>
+    void Show(RenderTexture2D view, Letterbox letterbox)
+    {
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        float scale = _window.pixelScale;
+        // Render textures are stored bottom row first, hence the negative source height.
+        var source = new Rectangle(0, 0, view.Texture.Width, -view.Texture.Height);
+        var target = new Rectangle(letterbox.x / scale, letterbox.y / scale, letterbox.width / scale, letterbox.height / scale);
+        Raylib.DrawTexturePro(view.Texture, source, target, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
     public void Dispose()
     {
+        if (_view.Id != 0)
+            Raylib.UnloadRenderTexture(_view);
         _ui.Dispose();
         _scene.Dispose();
         _textures.Dispose();

@@ -19,6 +19,7 @@ public class InputScriptTests
             click Play Button
             key Escape
             screenshot shots/menu.png
+            window 1280 720
             quit
             """);
 
@@ -32,7 +33,8 @@ public class InputScriptTests
             new ScriptCommand(ScriptCommandKind.Click, 8, text: "Play Button"),
             new ScriptCommand(ScriptCommandKind.Key, 9, text: "Escape"),
             new ScriptCommand(ScriptCommandKind.Screenshot, 10, text: "shots/menu.png"),
-            new ScriptCommand(ScriptCommandKind.Quit, 11),
+            new ScriptCommand(ScriptCommandKind.Window, 11, new Vector2(1280, 720)),
+            new ScriptCommand(ScriptCommandKind.Quit, 12),
         ], script.commands);
     }
 
@@ -50,6 +52,9 @@ public class InputScriptTests
     [InlineData("key Hyper", 1, "unknown key 'Hyper'")]
     [InlineData("screenshot   # none", 1, "expected screenshot FILE")]
     [InlineData("# fine\nquit 3", 2, "expected quit")]
+    [InlineData("window 800", 1, "expected window WIDTH HEIGHT")]
+    [InlineData("window 0 600", 1, "a window side is a whole number of 1 to 16384, not '0'")]
+    [InlineData("window 800.5 600", 1, "a window side is a whole number of 1 to 16384, not '800.5'")]
     public void A_bad_line_is_reported_with_its_number(string text, int line, string problem)
     {
         var e = Assert.Throws<ScriptParseException>(() => InputScript.Parse(text));

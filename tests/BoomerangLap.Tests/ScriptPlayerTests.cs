@@ -21,6 +21,7 @@ public class ScriptPlayerTests
         public void PressKey(string name) => Add($"key {name}");
         public bool TryFindCenter(string name, out Vector2 point) => objects.TryGetValue(name, out point);
         public void Screenshot(string file) => Add($"shot {file}");
+        public void ResizeWindow(int width, int height) => Add($"window {width} {height}");
         public void Quit() => Add("quit");
         public void Fail(string message) => Add($"fail {message}");
     }

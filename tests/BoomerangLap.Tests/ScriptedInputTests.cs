@@ -47,6 +47,19 @@ public class ScriptedInputTests
     }
 
     [Fact]
+    public void A_headless_window_command_gives_the_screen_the_letterbox_and_clicks_still_land()
+    {
+        using var rt = TestRuntime.Create();
+        int clicks = 0;
+        BuildButton("Play", new Vector2(200, -400)).onClick.AddListener(() => clicks++);
+
+        RunHeadless(rt, "window 1280 720\nwait 0.1\nclick Play\npress 740 1360\nrelease\nquit");
+
+        Assert.Equal((405, 720), (Screen.width, Screen.height));
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
     public void A_press_in_canvas_units_lands_where_the_layout_put_the_button()
     {
         using var rt = TestRuntime.Create();

@@ -15,6 +15,9 @@ public interface IScriptHost
     bool TryFindCenter(string objectName, out Vector2 canvasPoint);
 
     void Screenshot(string file);
+
+    /// <summary>Gives the window that size in desktop units.</summary>
+    void ResizeWindow(int width, int height);
     void Quit();
 
     /// <summary>The script cannot go on (a click on an object that is not there).</summary>

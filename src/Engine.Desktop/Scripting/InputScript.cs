@@ -5,7 +5,7 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Scripted input, one command per line, "#" starting a comment:
-/// wait SECONDS, press X Y, drag X Y [SECONDS], release, click NAME, key NAME, screenshot FILE, quit.
+/// wait SECONDS, press X Y, drag X Y [SECONDS], release, click NAME, key NAME, screenshot FILE, window WIDTH HEIGHT, quit.
 /// </summary>
 public sealed class InputScript
 {
@@ -62,6 +62,9 @@ public sealed class InputScript
                 return new ScriptCommand(ScriptCommandKind.Key, line, text: key.ToString());
             case "screenshot":
                 return new ScriptCommand(ScriptCommandKind.Screenshot, line, text: Rest(rest, line, "screenshot FILE"));
+            case "window":
+                Expect(words, 3, line, "window WIDTH HEIGHT");
+                return new ScriptCommand(ScriptCommandKind.Window, line, new Vector2(WindowSide(words[1], line), WindowSide(words[2], line)));
             case "quit":
                 Expect(words, 1, line, "quit");
                 return new ScriptCommand(ScriptCommandKind.Quit, line);
@@ -80,6 +83,11 @@ public sealed class InputScript
         rest.Length > 0 ? rest : throw new ScriptParseException(line, $"expected {usage}");
 
     static Vector2 Point(string[] words, int line) => new(Number(words[1], line), Number(words[2], line));
+
+    static int WindowSide(string word, int line) =>
+        int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value is > 0 and <= 16384
+            ? value
+            : throw new ScriptParseException(line, $"a window side is a whole number of 1 to 16384, not '{word}'");
 
     static float Seconds(string word, int line)
     {

@@ -9,5 +9,6 @@ public enum ScriptCommandKind
     Click,
     Key,
     Screenshot,
+    Window,
     Quit,
 }

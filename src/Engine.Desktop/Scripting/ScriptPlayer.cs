@@ -106,6 +106,9 @@ public sealed class ScriptPlayer
             case ScriptCommandKind.Screenshot:
                 _host.Screenshot(command.text);
                 return false;
+            case ScriptCommandKind.Window:
+                _host.ResizeWindow((int)command.point.X, (int)command.point.Y);
+                return true;
             case ScriptCommandKind.Quit:
                 _host.Quit();
                 finished = true;
