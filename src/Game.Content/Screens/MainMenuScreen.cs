@@ -66,12 +66,12 @@ public static class MainMenuScreen
         play.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = 72f;
         var levels = UiKit.Button(content, "LevelsButton", "LEVELS", UiPalette.Accent, menu, nameof(MainCanvasController.OpenCategory));
         UiKit.Place(levels, UiKit.Centre, new Vector2(0, -340), new Vector2(520, 150));
-        var shop = UiKit.Button(content, "ShopButton", ShopScreen.TitleKey, ShopColour, menu, nameof(MainCanvasController.OpenShop));
+        var shop = HudKit.GovernedBy(UiKit.Button(content, "ShopButton", ShopScreen.TitleKey, ShopColour, menu, nameof(MainCanvasController.OpenShop)), SwitcherType.SHOP);
         UiKit.Place(shop, UiKit.Centre, new Vector2(0, -520), new Vector2(520, 150));
         NoticeDot.ShopMark(shop.gameObject);
 
         CurrencyBadge.Create(content, 0, UiKit.Top, new Vector2(0, -70));
-        UiKit.Place(SpreadWidgets.IconButton(content), new Vector2(1, 1), new Vector2(-50 - SpreadWidgets.IconSize / 2, -130), new Vector2(SpreadWidgets.IconSize), UiKit.Centre);
+        UiKit.Place(HudKit.GovernedBy(SpreadWidgets.IconButton(content), SwitcherType.SPREAD), new Vector2(1, 1), new Vector2(-50 - SpreadWidgets.IconSize / 2, -130), new Vector2(SpreadWidgets.IconSize), UiKit.Centre);
         RewardsButtons(content);
 
         var settings = HudKit.IconButton(content, "SettingsButton", HudIcons.settings, UiPalette.Secondary, menu, nameof(MainCanvasController.OpenSetting));
@@ -84,16 +84,16 @@ public static class MainMenuScreen
     static void RewardsButtons(GameObject content)
     {
         var daily = SideButton(content, "DailyRewardButton", DailyRewardKey, HudIcons.gift, UiPalette.Accent, -1,
-            content.AddComponent<DailyRewardButton>(), nameof(DailyRewardButton.ShowDailyReward));
+            content.AddComponent<DailyRewardButton>(), nameof(DailyRewardButton.ShowDailyReward), SwitcherType.DAILY_REWARD);
         NoticeDot.Marker<NotableMarkerDailyReward>(daily);
         var spin = SideButton(content, "SpinWheelButton", SpinWheelKey, HudIcons.wheel, UiPalette.Badge, 1,
-            content.AddComponent<SpinWheelButton>(), nameof(SpinWheelButton.ShowSpinWheel));
+            content.AddComponent<SpinWheelButton>(), nameof(SpinWheelButton.ShowSpinWheel), SwitcherType.SPIN_WHEEL);
         NoticeDot.Marker<NotableMarkerCurrency>(spin).currencyIndex = VexaManager.SpinTicketCurrency;
     }
 
-    static GameObject SideButton(GameObject content, string name, string captionKey, Sprite icon, Color color, int side, EngineObject target, string method)
+    static GameObject SideButton(GameObject content, string name, string captionKey, Sprite icon, Color color, int side, EngineObject target, string method, SwitcherType feature)
     {
-        var button = HudKit.IconButton(content, name, icon, color, target, method, 104f);
+        var button = HudKit.GovernedBy(HudKit.IconButton(content, name, icon, color, target, method, 104f), feature);
         UiKit.Place(button, UiKit.Top, new Vector2(side * 360, -340), s_sideButton, UiKit.Centre);
         var caption = UiKit.Label(button.gameObject, "Caption", captionKey, 40f, UiPalette.Title);
         caption.font = UiKit.Bold;
@@ -153,7 +153,7 @@ public static class MainMenuScreen
         [
             HudKit.LabelledIconButton(modal.card, "TutorialButton", "TUTORIAL_TITLE", HudIcons.play, UiPalette.Primary, menu, nameof(MainCanvasController.ShowTutorial)),
             HudKit.LabelledIconButton(modal.card, "RemoveAdsButton", "NO_ADS", HudIcons.video, UiPalette.Badge, menu, nameof(MainCanvasController.NoAds)),
-            HudKit.LabelledIconButton(modal.card, "RateButton", "RATE_US", HudIcons.star, UiPalette.Accent, menu, nameof(MainCanvasController.RateUs)),
+            HudKit.GovernedBy(HudKit.LabelledIconButton(modal.card, "RateButton", "RATE_US", HudIcons.star, UiPalette.Accent, menu, nameof(MainCanvasController.RateUs)), SwitcherType.RATE),
         ];
         for (int i = 0; i < buttons.Length; i++)
             UiKit.Place(buttons[i], UiKit.Top, new Vector2(0, -500 - i * 180), s_wideButton);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Quokka.Manager;
 using Quokka.UI;
 
 namespace Content.UI;
@@ -59,6 +60,13 @@ public static class HudKit
         text.font = UiKit.Bold;
         UiKit.Fill(text.gameObject).anchoredPosition = new Vector2(0, 4);
         return text;
+    }
+
+    /// <summary>Shows <paramref name="element"/> only while the feature <paramref name="type"/> is on (with a manager).</summary>
+    public static T GovernedBy<T>(T element, SwitcherType type) where T : Component
+    {
+        element.gameObject.AddComponent<GameSwitcher>().type = type;
+        return element;
     }
 
     /// <summary>A button that plays the forward click before it calls <paramref name="method"/>, for operations that are silent themselves.</summary>

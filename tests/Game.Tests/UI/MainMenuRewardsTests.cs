@@ -17,6 +17,8 @@ public sealed class MainMenuRewardsTests : IDisposable
 
     MainCanvasController OpenMenu()
     {
+        // The two buttons show while their features are on.
+        _f.settings.switchers = [Manager.ManagerFixture.On(SwitcherType.DAILY_REWARD), Manager.ManagerFixture.On(SwitcherType.SPIN_WHEEL)];
         _f.Start();
         var menu = EngineObject.Instantiate(MainMenuScreen.CreateTemplate());
         _f.Seconds(0.5f);

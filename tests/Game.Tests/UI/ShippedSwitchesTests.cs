@@ -1,0 +1,37 @@
+using Content;
+using Engine;
+using Engine.Testing;
+using Quokka.Manager;
+using Quokka.UI;
+
+namespace Game.Tests.UI;
+
+/// <summary>Each switch of the settings table shows or takes away what it governs in the shipped menu.</summary>
+public sealed class ShippedSwitchesTests
+{
+    [Theory]
+    [InlineData(SwitcherType.SHOP, "ShopButton")]
+    [InlineData(SwitcherType.SPREAD, "SpreadIconButton")]
+    [InlineData(SwitcherType.DAILY_REWARD, "DailyRewardButton")]
+    [InlineData(SwitcherType.SPIN_WHEEL, "SpinWheelButton")]
+    [InlineData(SwitcherType.RATE, "RateButton")]
+    public void A_switch_turned_off_takes_what_it_governs_off_the_menu(SwitcherType type, string governed)
+    {
+        using var rt = TestRuntime.Create();
+        SceneCatalog.RegisterAll(rt.Runtime.Scenes);
+        rt.LoadScene(SceneCatalog.firstScene);
+        rt.Step(2);
+
+        Assert.Equal([true, false], new[] { true, false }.Select(on => ShownWith(rt, type, on, governed)));
+    }
+
+    static bool ShownWith(TestRuntime rt, SwitcherType type, bool on, string governed)
+    {
+        VexaManager.instance.gameSettings.switcherDictionary![type].value = on;
+        SceneManager.LoadScene(VexaManager.instance.gameSettings.mainSceneName);
+        rt.Step(2);
+        EngineObject.FindObjectOfType<MainCanvasController>()!.OpenSetting();   // the rate button is on the settings card
+        rt.Advance(0.5f);
+        return GameObject.Find(governed) is { } found && found.activeInHierarchy;
+    }
+}
