@@ -5,7 +5,9 @@ namespace Quokka.UI;
 /// <summary>
 /// Switches the panels of one screen by their keys. The panels are those active below this object when it is
 /// created; a switch closes the current full-screen panel completely before it opens the next one, and the next one
-/// becomes current only once it has opened. Pop-ups opened with <see cref="PopupCanvas"/> are never current.
+/// becomes current only once it has opened. Requests made while a switch is under way are not run side by side: the
+/// last of them is taken up when the switch reaches its next step, so however quickly they come, exactly one panel
+/// ends up open and current, the last one asked for. Pop-ups opened with <see cref="PopupCanvas"/> are never current.
 /// </summary>
 public sealed class TweeningCanvasController : Behaviour
 {
@@ -41,19 +43,49 @@ public sealed class TweeningCanvasController : Behaviour
             canvas.Close(callback);
     }
 
+    /// <summary>Whether a switch has closed or is closing the current panel and has not yet opened the next.</summary>
+    public bool isSwitching { get; private set; }
+
+    string? _laterKey;
+
     /// <summary>
     /// Closes the current panel, then opens the one of <paramref name="key"/>, looked up when the close has finished,
     /// and makes it current when it has opened. Without a current panel nothing happens; with an unknown key the
-    /// current panel closes and stays current.
+    /// current panel closes and stays current. During a switch the request waits, and only the last one waiting runs.
     /// </summary>
     public void SwitchCanvas(string key)
     {
         if (!currentCanvas)
             return;
+        if (isSwitching)
+        {
+            _laterKey = key;
+            return;
+        }
+        isSwitching = true;
         currentCanvas!.Close(() =>
         {
-            if (tweeningCanvasDict.TryGetValue(key, out var next))
-                next.Open(() => currentCanvas = next);
+            // A request made while the old panel closed replaces this one: nothing has opened yet.
+            string target = TakeLaterKey() ?? key;
+            if (!tweeningCanvasDict.TryGetValue(target, out var next))
+            {
+                isSwitching = false;
+                return;
+            }
+            next.Open(() =>
+            {
+                currentCanvas = next;
+                isSwitching = false;
+                if (TakeLaterKey() is { } later && later != next.key)
+                    SwitchCanvas(later);
+            });
         });
+    }
+
+    string? TakeLaterKey()
+    {
+        string? later = _laterKey;
+        _laterKey = null;
+        return later;
     }
 }

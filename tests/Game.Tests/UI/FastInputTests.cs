@@ -1,6 +1,7 @@
 using Engine;
 using Game.Tests.Levels;
 using Quokka.Manager;
+using Quokka.UI;
 
 namespace Game.Tests.UI;
 
@@ -47,5 +48,28 @@ public sealed class FastInputTests : IDisposable
         Assert.Equal(1, _forwards);
         Assert.Equal(1, VexaManager.instance.level);
         Assert.Equal("Game", ShippedGame.scene);
+    }
+
+    // The second tap lands on the main panel while it closes for the first.
+    [Theory]
+    [InlineData("ShopButton", "LevelsButton")]
+    [InlineData("LevelsButton", "ShopButton")]
+    public void Two_menu_buttons_tapped_quickly_leave_one_panel_open_and_its_back_leads_to_the_main_panel(string first, string second)
+    {
+        var rt = _game.rt;
+        _game.StartAtTheMenu();
+        var menu = EngineObject.FindObjectOfType<TweeningCanvasController>()!;
+
+        _game.Tap(first);
+        rt.Advance(0.15f);
+        _game.Tap(second);
+        rt.Advance(2f);
+
+        var open = Assert.Single(menu.tweeningCanvasDict.Values, p => p.contentGroup.gameObject.activeInHierarchy);
+        Assert.Same(open, menu.currentCanvas);
+        _game.Tap(open.key == "Shop" ? "ShopBackButton" : "ListBackButton");
+        rt.Advance(2f);
+        Assert.Equal("Main", Assert.Single(menu.tweeningCanvasDict.Values, p => p.contentGroup.gameObject.activeInHierarchy).key);
+        Assert.Equal("Main", menu.currentCanvas!.key);
     }
 }

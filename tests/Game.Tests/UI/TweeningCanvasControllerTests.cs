@@ -51,6 +51,32 @@ public sealed class TweeningCanvasControllerTests : IDisposable
         Assert.True(setting.Touchable());
     }
 
+    // The default close takes 0.75 s and the opening 0.25 s: gaps land in the same frame, in the close, in the opening.
+    [Theory]
+    [InlineData(new[] { "Shop", "List" }, 0f, "List")]
+    [InlineData(new[] { "Shop", "List" }, 0.3f, "List")]
+    [InlineData(new[] { "Shop", "List" }, 0.8f, "List")]
+    [InlineData(new[] { "List", "Shop" }, 0.1f, "Shop")]
+    [InlineData(new[] { "Shop", "Main" }, 0.3f, "Main")]
+    [InlineData(new[] { "Shop", "List", "Main" }, 0.3f, "Main")]
+    [InlineData(new[] { "Shop", "List", "Shop" }, 0.4f, "Shop")]
+    public void Quick_switches_end_with_exactly_the_last_requested_panel_open_and_current(string[] requests, float gap, string expected)
+    {
+        var (controller, panels) = Screen("*Main", "Shop", "List");
+
+        foreach (string key in requests)
+        {
+            controller.SwitchCanvas(key);
+            _rt.Seconds(gap);
+        }
+        _rt.Seconds(3f);
+
+        Assert.Equal([expected], panels.Values.Where(p => p.Shown()).Select(p => p.key));
+        Assert.Same(panels[expected], controller.currentCanvas);
+        Assert.True(panels[expected].Touchable());
+        Assert.False(controller.isSwitching);
+    }
+
     [Fact]
     public void Switching_to_a_key_registered_nowhere_closes_the_current_panel_which_stays_current()
     {
