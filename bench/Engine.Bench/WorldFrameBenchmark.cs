@@ -15,16 +15,6 @@ public class WorldFrameBenchmark
 {
     TestRuntime _runtime = null!;
 
-    sealed class Circler : Behaviour
-    {
-        float _angle;
-
-        protected override void OnUpdate()
-        {
-            _angle += 2f * Time.deltaTime;
-            transform.position = new Vector3(MathF.Cos(_angle) * 4f, 0.5f, MathF.Sin(_angle) * 4f);
-        }
-    }
 
     sealed class Lean : Behaviour, IPoseDriver
     {

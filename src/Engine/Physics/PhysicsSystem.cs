@@ -8,8 +8,9 @@ namespace Engine;
 /// <summary>
 /// The physics world of a runtime. Each physics step it brings the simulation up to date with the scene (bodies
 /// added, colliders resized, objects moved by code), steps the rigid bodies with Jitter2, moves their transforms,
-/// then tests every trigger against the other colliders where they stand and reports the overlaps that began.
-/// Trigger overlaps use exact shape tests of their own rather than the solver's contacts, so a trigger moved by
+/// then tests the triggers against the colliders where they stand and reports the overlaps that began. A grid
+/// over the colliders' bounds picks the pairs worth testing, so the cost grows with the colliders, not with their
+/// pairs; the tests are exact shape tests of their own rather than the solver's contacts, so a trigger moved by
 /// code is found exactly where it is at the step.
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
@@ -17,9 +18,11 @@ public sealed class PhysicsSystem : EngineSystem
     readonly Jitter2.World _world = new();
     readonly List<Collider> _colliders = new(256);
     readonly List<Rigidbody> _bodies = new(128);
-    readonly List<int> _triggers = new(32);
+    readonly List<long> _began = new(32);
     readonly List<(Collider self, Collider other)> _entered = new(32);
+    readonly TriggerGrid _grid = new();
     WorldShape[] _placed = new WorldShape[256];
+    bool[] _isTrigger = new bool[256];
     HashSet<long> _overlaps = new();
     HashSet<long> _previousOverlaps = new();
     bool _layoutChanged;
@@ -220,37 +223,42 @@ public sealed class PhysicsSystem : EngineSystem
             body.Orientation = rotation;
     }
 
+    /// <summary>
+    /// Places every collider, lets the grid name the pairs whose bounds meet, and tests those exactly. The pairs that
+    /// began to overlap are kept in the order of the colliders' places in the world (a trigger before the collider it
+    /// meets, the earlier of two triggers first), however the grid found them.
+    /// </summary>
     void FindTriggerEntries()
     {
         int count = _colliders.Count;
         if (_placed.Length < count)
+        {
             _placed = new WorldShape[Math.Max(count, _placed.Length * 2)];
-        _triggers.Clear();
+            _isTrigger = new bool[_placed.Length];
+        }
         for (int i = 0; i < count; i++)
         {
             _placed[i] = _colliders[i].PlaceInWorld();
-            if (_colliders[i].isTrigger)
-                _triggers.Add(i);
+            _isTrigger[i] = _colliders[i].isTrigger;
         }
         _overlaps.Clear();
-        _entered.Clear();
-        foreach (int t in _triggers)
+        _began.Clear();
+        _grid.Find(_placed.AsSpan(0, count), _isTrigger.AsSpan(0, count));
+        foreach (var (a, b) in _grid.pairs)
         {
-            var trigger = _colliders[t];
-            for (int i = 0; i < count; i++)
-            {
-                var other = _colliders[i];
-                if (i == t || (other.isTrigger && i < t) || ReferenceEquals(other.gameObject, trigger.gameObject))
-                    continue;   // a pair of triggers is tested once
-                if (!ShapeOverlap.Test(_placed[t], _placed[i]))
-                    continue;
-                long key = PairKey(trigger.pairId, other.pairId);
-                _overlaps.Add(key);
-                if (!_previousOverlaps.Contains(key))
-                    _entered.Add((trigger, other));
-            }
+            // The trigger speaks first; of two triggers, the one placed earlier.
+            var (self, other) = !_isTrigger[a] || (_isTrigger[b] && b < a) ? (b, a) : (a, b);
+            if (ReferenceEquals(_colliders[self].gameObject, _colliders[other].gameObject) || !ShapeOverlap.Test(_placed[self], _placed[other]))
+                continue;
+            long key = PairKey(_colliders[self].pairId, _colliders[other].pairId);
+            _overlaps.Add(key);
+            if (!_previousOverlaps.Contains(key))
+                _began.Add(((long)self << 32) | (uint)other);
         }
         (_overlaps, _previousOverlaps) = (_previousOverlaps, _overlaps);
+        _began.Sort();
+        foreach (long pair in _began)
+            _entered.Add((_colliders[(int)(pair >> 32)], _colliders[(int)pair]));
     }
 
     /// <summary>Both objects hear of the overlap; a collider switched off by an earlier notice of this step is in no further pair.</summary>

@@ -139,6 +139,46 @@ public class TriggerTests
         Assert.Equal(["Copy<-Ball", "Ball<-Copy"], TriggerLog.journal.Skip(2));
     }
 
+    // Spheres scattered at random, triggers and solids, small ones and some spanning the whole field: every pair
+    // that touches is reported once, in the order the colliders came into the world (a trigger first, the earlier
+    // of two triggers first), and no other pair is.
+    [Theory]
+    [InlineData(1, 150, 0.5f, 8f)]
+    [InlineData(2, 150, 6f, 20f)]
+    [InlineData(3, 60, 0.3f, 40000f)]
+    public void A_field_of_colliders_reports_exactly_the_touching_pairs_in_placement_order(int seed, int count, float largestRadius, float spread)
+    {
+        using var rt = TestRuntime.Create();
+        var random = new Random(seed);
+        var spheres = new List<(string name, Vector3 at, float radius, bool trigger)>();
+        while (spheres.Count < count)
+        {
+            int i = spheres.Count;
+            var at = new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle()) * spread;
+            float radius = i % 25 == 0 ? spread : (0.05f + random.NextSingle()) * largestRadius;
+            if (spheres.Any(s => MathF.Abs(Vector3.Distance(s.at, at) - s.radius - radius) < 1e-3f * (s.radius + radius)))
+                continue;   // no pair only just touches, where rounding would decide
+            spheres.Add(($"S{i}", at, radius, random.Next(3) > 0));
+        }
+        foreach (var (name, at, radius, trigger) in spheres)
+            Place<SphereCollider>(name, at, trigger).radius = radius;
+        var expected = new List<string>();
+        for (int t = 0; t < count; t++)
+            for (int i = 0; i < count; i++)
+            {
+                var (self, other) = (spheres[t], spheres[i]);
+                if (!self.trigger || i == t || (other.trigger && i < t))
+                    continue;
+                if (Vector3.Distance(self.at, other.at) < self.radius + other.radius)
+                    expected.AddRange([$"{self.name}<-{other.name}", $"{other.name}<-{self.name}"]);
+            }
+
+        rt.Step(2, Frame);
+
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected, TriggerLog.journal);
+    }
+
     sealed class MoveInBeforeEachStep : Behaviour
     {
         public Vector3 to;
