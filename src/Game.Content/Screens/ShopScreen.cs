@@ -110,6 +110,10 @@ public static class ShopScreen
         preview.levelLabelPrefab.font = UiKit.Bold;
         preview.valueFillBarPrefab = FillBarTemplate();
 
+        // Where the rows go: a locked item that is not sold has none, and says how it is got instead.
+        preview.hintLabel = UiKit.Text(card, "UnlockHint", "", 44f, UiPalette.Body);
+        UiKit.Place(preview.hintLabel, UiKit.Top, new Vector2(0, -488), new Vector2(CardWidth - 80, RowHeight));
+
         var cost = UiKit.Image(card, "CostGroup", UiSprites.button, Dark);
         UiKit.Place(cost, new Vector2(0, 0), new Vector2(40, 50), new Vector2(360, 120), new Vector2(0, 0));
         preview.costGroup = cost.gameObject.AddComponent<UIGroup>();

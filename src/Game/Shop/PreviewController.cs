@@ -34,6 +34,9 @@ public sealed class PreviewController : Behaviour
     public Text costLabel = null!;
     public Button? button;
     public Text buttonLabel = null!;
+
+    /// <summary>How a locked item that is not sold is got; empty for every other item.</summary>
+    public Text? hintLabel;
     public AudioClip? clipUpgrade;
     public AudioClip? clipUnlock;
     public AudioClip? clipActivate;
@@ -69,6 +72,7 @@ public sealed class PreviewController : Behaviour
     {
         HideCostGroup();
         ResetAttributes();
+        ResetHint();
         if (!button)
             return;
         button!.onClick.RemoveAllListeners();
@@ -90,6 +94,9 @@ public sealed class PreviewController : Behaviour
             case { unlocked: true }:
                 key = Offer(Activate, ACTIVATE);
                 break;
+            case { unlocked: false }:
+                key = LOCKED;
+                break;
         }
         if (ShopText.Get(key) is { } label)
             buttonLabel.text = label;
@@ -100,6 +107,12 @@ public sealed class PreviewController : Behaviour
         button!.onClick.AddListener(action);
         button.interactable = true;
         return key;
+    }
+
+    void ResetHint()
+    {
+        if (hintLabel)
+            hintLabel!.text = item is { unlocked: false } and not ItemPurchasable ? UnlockHint.For(item) ?? "" : "";
     }
 
     public void HideCostGroup()

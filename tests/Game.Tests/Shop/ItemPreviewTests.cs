@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Quokka.Localization;
 using Quokka.Manager;
 using Quokka.Shop;
 using Quokka.UI;
@@ -41,6 +42,38 @@ public sealed class ItemPreviewTests : IDisposable
         Assert.Equal(1f, f.preview.costGroup.alpha);
         Assert.Equal(English(PreviewController.UNLOCK), f.preview.buttonLabel.text);
         Assert.True(f.preview.button!.interactable);
+    }
+
+    /// <summary>Shop order: the item in use, then the one looked at, then one more locked item after it.</summary>
+    [Theory]
+    [InlineData("gate", false, Language.ENGLISH, "LOCKED", "Open level 6")]
+    [InlineData("gate", false, Language.CHINESE, "未解锁", "解锁第6关")]
+    [InlineData("days", false, Language.ENGLISH, "LOCKED", "Play on 3 different days")]
+    [InlineData("days", true, Language.ENGLISH, "LOCKED", "Play on 3 different days, or win it on the lucky wheel")]
+    [InlineData("plain", true, Language.CHINESE, "未解锁", "在幸运转盘中赢取")]
+    [InlineData("plain", false, Language.ENGLISH, "LOCKED", "Keep playing to get it")]
+    public void A_locked_item_that_is_not_sold_says_locked_and_how_it_is_got(string kind, bool wheel, Language language, string label, string hint)
+    {
+        Item looked = kind switch
+        {
+            "gate" => Unlockable("looked", ItemUnlockable.Type.USER_PREF, 0, key: "category-0"),
+            "days" => Unlockable("looked", ItemUnlockable.Type.LOGINS, 3),
+            _ => Plain("looked"),
+        };
+        using var f = new ShopScreenFixture([Category("BOOMERANGS", Plain("used", isDefault: true), looked, Plain("later"))], language: language,
+            configure: settings =>
+            {
+                settings.switchers = [.. settings.switchers, new Switcher { type = SwitcherType.SPIN_WHEEL, value = wheel }];
+                settings.spinWheelSetting = new SpinWheel { rewardCurrencies = [new SpinRewardCurrency { count = 10, weight = 1 }], ultraRewardFromShopItems = true };
+            });
+        f.Open();
+
+        Pick(f, "looked");
+
+        Assert.Equal((label, hint), (f.preview.buttonLabel.text, f.preview.hintLabel!.text));
+        Assert.False(f.preview.button!.interactable);
+        Pick(f, "used");
+        Assert.Equal("", f.preview.hintLabel.text);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ sealed class ShopScreenFixture : IDisposable
     public readonly List<string> toasts = [];
     public TweeningCanvas panel = null!;
 
-    public ShopScreenFixture(ItemCategory[] categories, bool withAds = false)
+    public ShopScreenFixture(ItemCategory[] categories, bool withAds = false, Language language = Language.ENGLISH, Action<GameSettings>? configure = null)
     {
         rt = TestRuntime.Create(nativeSide: withAds ? native : null);
         GameSettings settings = ManagerFixture.Settings(ManagerFixture.Category(1));
@@ -34,8 +34,9 @@ sealed class ShopScreenFixture : IDisposable
             settings.adsConfig = Bridge.AdsFixture.Config(1, Bridge.AdsFixture.Network("net", 1));
             native.Answer(NativeMethods.IsRewardedVideoAdReady, true);
         }
+        configure?.Invoke(settings);
         VexaManager manager = ManagerFixture.CreateManager(rt, settings);
-        LocalizationTables.Assign(manager.gameObject.CreateChild("Localization").AddComponent<LocalizationManager>(), Language.ENGLISH);
+        LocalizationTables.Assign(manager.gameObject.CreateChild("Localization").AddComponent<LocalizationManager>(), language);
         rt.Step(3);   // the manager's first frame loads the menu scene; the shop manager and the tables start after it
         GameEvent.ToastPoped += OnToast;
     }
