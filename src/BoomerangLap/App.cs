@@ -42,10 +42,10 @@ public static class App
             errors.WriteLine($"BoomerangLap: {options.script}: {e.Message}");
             return ExitUsage;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"BoomerangLap: the script cannot be read: {e.Message}");
-            return ExitUsage;
+            errors.WriteLine($"BoomerangLap: the script cannot be read: {LogText.Escape(e.Message)}");
+            return ExitFailed;
         }
         return Run(options, script, errors);
     }
@@ -62,13 +62,42 @@ public static class App
     static int Run(AppOptions options, InputScript? script, TextWriter errors)
     {
         string dataFolder = options.dataDir ?? DataFolders.Default();
+        if (DataFolders.Prepare(dataFolder) is { } problem)
+            return Refuse(errors, $"the data folder '{dataFolder}' {problem}");
+        DataFolderLock? folderLock;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Refuse(errors, $"the data folder '{dataFolder}' cannot be written ({e.Message})");
+        }
+        if (folderLock is null)
+            return Refuse(errors, $"another copy of the game is running on the data folder '{dataFolder}'; close it first, or give this one another --data-dir");
+        using (folderLock)
+        {
+            // This instance is the folder's only writer now, so what a killed one left half-written can go.
+            AtomicFile.RemoveLeftovers(dataFolder);
+            return Run(options, script, errors, dataFolder);
+        }
+    }
+
+    static int Refuse(TextWriter errors, string problem)
+    {
+        errors.WriteLine($"BoomerangLap: {LogText.Escape(problem)}.");
+        return ExitFailed;
+    }
+
+    static int Run(AppOptions options, InputScript? script, TextWriter errors, string dataFolder)
+    {
         var platform = Platform.CreateDesktop(dataFolder, options.deviceId, options.language, NativeSide(options, dataFolder), options.logLevel);
         using var runtime = new Runtime(platform);
         SceneCatalog.RegisterAll(runtime.Scenes);
         string scene = options.scene ?? SceneCatalog.firstScene;
         if (!runtime.Scenes.IsRegistered(scene))
         {
-            errors.WriteLine($"BoomerangLap: there is no scene named '{scene}' (scenes: {string.Join(", ", SceneCatalog.definitions.Select(d => d.name))})");
+            errors.WriteLine($"BoomerangLap: there is no scene named '{LogText.Escape(scene)}' (scenes: {string.Join(", ", SceneCatalog.definitions.Select(d => d.name))})");
             return ExitUsage;
         }
         runtime.Scenes.LoadNow(scene);

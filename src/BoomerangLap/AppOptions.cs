@@ -52,7 +52,7 @@ public sealed record AppOptions
                 "--help" or "-h" => options with { help = true },
                 "--headless" => options with { headless = true },
                 "--data-dir" => options with { dataDir = Value(args, ref i) },
-                "--device-id" => options with { deviceId = Value(args, ref i) },
+                "--device-id" => options with { deviceId = NotBlank(option, Value(args, ref i)) },
                 "--lang" => options with { language = Language(Value(args, ref i)) },
                 "--frames" => options with { frames = PositiveInt(option, Value(args, ref i)) },
                 "--fixed-dt" => options with { fixedDeltaTime = PositiveSeconds(option, Value(args, ref i)) },
@@ -75,6 +75,10 @@ public sealed record AppOptions
             throw new FormatException($"{option} needs a value");
         return args[++i];
     }
+
+    // A blank id would be dropped for the stored one without a word, and the player would open another save than asked.
+    static string NotBlank(string option, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new FormatException($"{option} needs an id that is not blank") : value;
 
     static SystemLanguage Language(string value) => value switch
     {
@@ -102,8 +106,13 @@ public sealed record AppOptions
             ? p
             : throw new FormatException($"{option} takes a number from 0 to 1, not '{value}'");
 
-    static float PositiveSeconds(string option, string value) =>
-        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && float.IsFinite(s) && s > 0
-            ? s
-            : throw new FormatException($"{option} takes seconds above 0, not '{value}'");
+    /// <summary>The shortest frame <c>--fixed-dt</c> takes: below it a few seconds of play would take the machine hours.</summary>
+    public const float MinFixedDeltaTime = 0.001f;
+
+    static float PositiveSeconds(string option, string value)
+    {
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s <= 0)
+            throw new FormatException($"{option} takes seconds above 0, not '{value}'");
+        return s >= MinFixedDeltaTime ? s : throw new FormatException($"{option} takes at least {MinFixedDeltaTime.ToString(CultureInfo.InvariantCulture)} seconds, not '{value}'");
+    }
 }

@@ -1,12 +1,14 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine.Desktop;
 
 /// <summary>
 /// The frame loop of the app: input from the window (or a script), one engine frame, drawing (in the frame's render
-/// phase). It ends when the window is closed, the frame count is reached, or the game or script quits; the live
-/// objects are always destroyed and the stored settings flushed before it returns.
+/// phase). It ends when the window is closed, the frame count is reached, the game or script quits, or the process is
+/// asked to end (SIGTERM, SIGINT, SIGHUP: a normal quit at the end of the frame under way); the live objects are
+/// always destroyed and the stored settings flushed before it returns.
 /// </summary>
 public sealed class DesktopHost : IScriptHost
 {
@@ -17,6 +19,7 @@ public sealed class DesktopHost : IScriptHost
     DesktopWindow? _window;
     WindowInput? _input;
     bool _quit;
+    volatile string? _signal;   // set from the signal handler's thread
 
     public DesktopHost(HostSettings settings, Runtime runtime)
     {
@@ -33,6 +36,7 @@ public sealed class DesktopHost : IScriptHost
     {
         WindowRenderer? renderer = null;
         RaylibAudioOutput? audio = null;
+        PosixSignalRegistration[] signals = QuitOnSignals();
         try
         {
             if (!_settings.headless)
@@ -52,7 +56,9 @@ public sealed class DesktopHost : IScriptHost
         finally
         {
             _window?.placement.Save(_runtime.Settings);
-            _runtime.Shutdown();
+            _runtime.Shutdown();   // a signal during it is held off too, so the save it writes is whole
+            foreach (var registration in signals)
+                registration.Dispose();
             audio?.Dispose();
             renderer?.Dispose();
             _window?.Dispose();
@@ -84,10 +90,23 @@ public sealed class DesktopHost : IScriptHost
             _runtime.Frame(deltaTime);
             if (_quit || _runtime.quitRequested)
                 break;
+            if (_signal is { } signal)
+            {
+                Log.Info($"Quitting on {signal}, as when the window is closed.");
+                break;
+            }
             if (_window is null && _settings.fixedDeltaTime is null)
                 PaceHeadless(clock, last);
         }
     }
+
+    // Each signal only asks; the frame loop ends at its next check and the usual shutdown saves everything.
+    PosixSignalRegistration[] QuitOnSignals() => [.. new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP }
+        .Select(signal => PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = true;
+            _signal = context.Signal.ToString();
+        }))];
 
     /// <summary>Without a window (which waits for its frame rate) a headless run keeps the same rate by sleeping.</summary>
     static void PaceHeadless(Stopwatch clock, double frameStart)

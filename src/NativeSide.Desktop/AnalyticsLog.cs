@@ -5,7 +5,8 @@ namespace NativeSide.Desktop;
 
 /// <summary>
 /// The analytics calls, one JSON line each ({"time":…,"event":…,"arguments":[…]}) appended to "analytics.jsonl" in the
-/// data folder, so a run can be checked afterwards with ordinary line tools.
+/// data folder, so a run can be checked afterwards with ordinary line tools. A link standing at that name is never
+/// appended through.
 /// </summary>
 public sealed class AnalyticsLog(string dataFolder, Func<DateTimeOffset> clock)
 {
@@ -31,6 +32,7 @@ public sealed class AnalyticsLog(string dataFolder, Func<DateTimeOffset> clock)
         try
         {
             Directory.CreateDirectory(dataFolder);
+            DataFolderEntry.RefuseLink(path);
             using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
             file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
         }

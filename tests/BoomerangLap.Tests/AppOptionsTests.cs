@@ -45,6 +45,8 @@ public class AppOptionsTests
     [InlineData("--frames takes a whole number above 0, not '2.5'", "--frames", "2.5")]
     [InlineData("--fixed-dt takes seconds above 0, not 'NaN'", "--fixed-dt", "NaN")]
     [InlineData("--fixed-dt takes seconds above 0, not '0'", "--fixed-dt", "0")]
+    [InlineData("--fixed-dt takes at least 0.001 seconds, not '1e-9'", "--fixed-dt", "1e-9")]
+    [InlineData("--device-id needs an id that is not blank", "--device-id", "   ")]
     [InlineData("--lang takes en or zh, not 'fr'", "--lang", "fr")]
     [InlineData("--ad-fill takes a number from 0 to 1, not '1.5'", "--ad-fill", "1.5")]
     [InlineData("--log-level takes error, warning, info or debug, not 'verbose'", "--log-level", "verbose")]

@@ -13,7 +13,20 @@ public sealed class InputScript
 
     public IReadOnlyList<ScriptCommand> commands { get; }
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+    /// <summary>A script longer than this is no script: the file is refused before it is read whole (a device never ends).</summary>
+    public const int MaxBytes = 1024 * 1024;
+
+    /// <exception cref="IOException">The file cannot be read or is longer than <see cref="MaxBytes"/>.</exception>
+    /// <exception cref="UnauthorizedAccessException">The path is a folder or may not be read.</exception>
+    public static InputScript Load(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        byte[] bytes = new byte[MaxBytes + 1];
+        int read = file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+        if (read > MaxBytes)
+            throw new IOException($"{path} is longer than {MaxBytes} bytes");
+        return Parse(System.Text.Encoding.UTF8.GetString(bytes, 0, read));
+    }
 
     /// <exception cref="ScriptParseException">The first line that is not a valid command.</exception>
     public static InputScript Parse(string text)

@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace Engine.Desktop;
 
-/// <summary>Finds installed font files through fontconfig's fc-match (run directly, never through a shell).</summary>
+/// <summary>
+/// Finds installed font files through fontconfig's fc-match, run directly (never through a shell) from PATH's
+/// absolute folders, never from the working directory.
+/// </summary>
 public static class SystemFontLocator
 {
     public const string LatinPattern = "sans";
@@ -11,9 +14,11 @@ public static class SystemFontLocator
     /// <summary>The file and face index (within a .ttc collection) fontconfig picks for a pattern, or null.</summary>
     public static (string path, int index)? Find(string pattern)
     {
+        if (ProgramPath.Find("fc-match") is not { } program)
+            return null;
         try
         {
-            var start = new ProcessStartInfo("fc-match")
+            var start = new ProcessStartInfo(program)
             {
                 ArgumentList = { "-f", "%{file}\n%{index}", pattern },
                 RedirectStandardOutput = true,

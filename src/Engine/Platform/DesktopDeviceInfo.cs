@@ -33,12 +33,19 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
 
     public SystemLanguage Language { get; }
 
+    /// <summary>The identifier stored in <paramref name="dataFolder"/>, or null when there is none or it is damaged; nothing is written.</summary>
+    public static string? ReadStored(string dataFolder) => ReadStoredId(Path.Combine(dataFolder, IdFileName), null);
+
     static string LoadOrCreateId(string path, ILogSink log)
     {
         string? stored = ReadStoredId(path, log);
         if (stored is not null)
             return stored;
 
+        // A folder that already holds settings had an identity; the files made under it no longer open with the new one.
+        string folder = Path.GetDirectoryName(path)!;
+        if (File.Exists(Path.Combine(folder, Runtime.SettingsFileName)))
+            log.Write(LogLevel.Warning, $"The data folder '{folder}' was used before but holds no usable device id: this run starts a new identity, and a save made under the old one will not open.");
         string id = Guid.NewGuid().ToString("D");
         try
         {
@@ -51,12 +58,31 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
         return id;
     }
 
-    static string? ReadStoredId(string path, ILogSink log)
+    // A damaged id may still be mended by hand, and with it the saves it opens; it is copied aside, never lost.
+    static string KeepDamagedAside(string path)
+    {
+        try
+        {
+            return new KeptAside(path, "damaged", 4).Keep() is { } kept ? $"; the damaged one is kept as '{kept}'" : "";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"; the damaged one could not be kept aside ({e.Message})";
+        }
+    }
+
+    // Without a log nothing is written or said: the caller only looks.
+    static string? ReadStoredId(string path, ILogSink? log)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            // An id is one short line; a longer file is damaged, and is not read whole.
+            DataFolderEntry.RefuseLink(path);
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            byte[] head = new byte[Math.Min(file.Length, 256)];
+            file.ReadExactly(head);
+            text = file.Length > head.Length ? "" : Encoding.UTF8.GetString(head);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -64,13 +90,13 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write(LogLevel.Warning, $"Could not read the device id from '{path}' ({e.Message}); making a new one.");
+            log?.Write(LogLevel.Warning, $"Could not read the device id from '{path}' ({e.Message}); making a new one.");
             return null;
         }
 
         if (Guid.TryParseExact(text.Trim(), "D", out Guid id))
             return id.ToString("D");
-        log.Write(LogLevel.Warning, $"The device id in '{path}' is damaged; making a new one.");
+        log?.Write(LogLevel.Warning, $"The device id in '{path}' is damaged; making a new one{KeepDamagedAside(path)}.");
         return null;
     }
 }

@@ -6,12 +6,12 @@ namespace Engine;
 /// Replaces a file so that a reader, or the next launch after a crash or power loss mid-write,
 /// finds either the old contents or the new ones, never a torn mix. The new contents go to a temporary
 /// file of a name no other writer uses, created only if nothing is there (so a planted link is never
-/// followed), flushed to the disk and renamed over the target, which itself may not be a link; then the
-/// folder is flushed.
+/// followed), flushed to the disk and renamed over the target (a rename replaces a link standing there, it
+/// never writes through it); then the folder is flushed.
 /// </summary>
 public static partial class AtomicFile
 {
-    /// <exception cref="IOException">The file could not be written, or is a symbolic link; the old one is left as it was.</exception>
+    /// <exception cref="IOException">The file could not be written; the old one is left as it was.</exception>
     /// <exception cref="UnauthorizedAccessException">The file or its folder may not be written.</exception>
     public static void Replace(string path, byte[] contents) => Write(path, stream => stream.Write(contents));
 
@@ -39,16 +39,14 @@ public static partial class AtomicFile
     {
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        DataFolderEntry.RefuseLink(full);
         string temp = $"{full}.{Guid.NewGuid():N}.tmp";
         return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, options);
     }
 
     /// <summary>Renames a complete temporary file over <paramref name="path"/> and flushes the folder.</summary>
-    /// <exception cref="IOException">The target is a symbolic link, or the rename failed; the temporary file is left to the caller.</exception>
+    /// <exception cref="IOException">The rename failed; the temporary file is left to the caller.</exception>
     public static void Commit(string temporary, string path)
     {
-        DataFolderEntry.RefuseLink(path);
         File.Move(temporary, path, overwrite: true);
         FolderSync.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }

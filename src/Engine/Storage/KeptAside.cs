@@ -19,7 +19,8 @@ public sealed class KeptAside(string path, string suffix, int places)
     /// <exception cref="IOException">The copy could not be written; every kept file is as it was.</exception>
     public string? Keep()
     {
-        if (!File.Exists(path))
+        // A link holds nothing of the game's own to keep, and may point at a device that never ends.
+        if (!File.Exists(path) || DataFolderEntry.IsLink(path))
             return null;
         string[] names = [.. Enumerable.Range(1, places).Select(NameOf)];
         if (names.FirstOrDefault(kept => File.Exists(kept) && SameContents(kept, path)) is { } already)

@@ -123,6 +123,7 @@ public sealed class SettingsStore
         byte[] bytes;
         try
         {
+            DataFolderEntry.RefuseLink(_path);
             using var stream = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.Read);
             if (stream.Length > MaxFileBytes)
                 return Discard($"holds more than {MaxFileBytes} bytes", keepAside: true);

@@ -29,8 +29,7 @@ public static class LocalizationTables
     /// <summary>The English text of <paramref name="key"/>, or the key itself when the table lacks it: what a label shows before or without a localization manager.</summary>
     public static string EnglishText(string key) => s_english.Value.TryGetValue(key, out var text) ? text : key;
 
-    static readonly Lazy<Dictionary<string, string>> s_english = new(() =>
-        JsonRecord.FromJson<LocalizationData>(English().text).items.ToDictionary(item => item.key, item => item.value));
+    static readonly Lazy<Dictionary<string, string>> s_english = new(() => LocalizationManager.ReadTable(English()) ?? []);
 
     static TextAsset Load(string resource) => new(Path.GetFileNameWithoutExtension(resource), EmbeddedText.Read(resource));
 }

@@ -41,10 +41,14 @@ public static class BoomerangSettings
         GameSettingsTables.Read(EmbeddedText.Read(TablesResource), TablesResource)?.ApplyTo(settings);
         RewardArt.GiveCurrencyIcons(settings.currencies);
         settings.shopItems = BoomerangShop.Create();
-        settings.adsConfig = JsonRecord.FromJson<AdsConfig>(EmbeddedText.Read(AdsResource));
+        settings.adsConfig = ShippedAds(EmbeddedText.Read(AdsResource));
         if (settings.gameCategory.Length > 0)
             settings.gameCategory[0].levelObjects = LevelCatalog.Shipped(new TargetTemplates()).levelObjects;
         ShippedPromotion.ApplyTo(settings);
         return settings;
     }
+
+    /// <summary>The shipped ads configuration, or none (no networks until the server sends one) when it is damaged.</summary>
+    public static AdsConfig ShippedAds(string json) =>
+        ShippedRecord.Read(AdsResource, json, () => new AdsConfig(), "the game starts with no ad networks until the server sends a configuration.", c => c.FindFault());
 }

@@ -13,9 +13,12 @@ public sealed class ShippedPromotion
     public MarketInfo? marketInfo;
     public SpreadConfig? spreadConfig;
 
-    public static void ApplyTo(GameSettings settings)
+    public static void ApplyTo(GameSettings settings) => ApplyTo(settings, EmbeddedText.Read(Resource));
+
+    /// <summary>A damaged file gives no store identity and no promoted app until the server sends one.</summary>
+    public static void ApplyTo(GameSettings settings, string json)
     {
-        var shipped = JsonRecord.FromJson<ShippedPromotion>(EmbeddedText.Read(Resource));
+        var shipped = ShippedRecord.Read(Resource, json, () => new ShippedPromotion(), "the game starts with no promoted app.");
         settings.marketInfo = shipped.marketInfo;
         settings.spreadConfig = shipped.spreadConfig;
         settings.spreadViewScreenPrefab = SpreadViewScreen.CreateTemplate();

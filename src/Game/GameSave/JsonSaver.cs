@@ -52,8 +52,10 @@ public class JsonSaver : IDataSaver
     }
 
     /// <exception cref="InvalidDataException">The file is larger than any save.</exception>
+    /// <exception cref="IOException">The file is a symbolic link.</exception>
     protected static Stream OpenReadFile(string path)
     {
+        DataFolderEntry.RefuseLink(path);
         var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         if (stream.Length > MaxFileBytes)
         {

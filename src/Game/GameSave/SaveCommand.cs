@@ -25,17 +25,23 @@ public sealed class SaveCommand
             return 2;
         }
         string folder = dataDir ?? DataFolders.Default();
-        // The game's own identifier for this folder when none is given; the run's log stays out of the output.
-        string device = deviceId ?? new DesktopDeviceInfo(folder, new CapturedLogSink()).UniqueIdentifier;
-        using var runtime = new Runtime(Platform.CreateInMemory(folder, device));
-        var saver = new EncryptedJsonSaver();
-        string path = JsonSaver.GetSaveFilename();
+        string path = Path.Combine(folder, JsonSaver.s_Filename);
         if (!File.Exists(path))
         {
-            output.WriteLine($"No save file at {path}.");
+            output.WriteLine($"No save file at {LogText.Escape(path)}.");
             return action == "reset" ? 0 : 1;
         }
-        return action == "show" ? Show(saver, path, device, output) : Reset(saver, path, output);
+        if (action == "reset")
+            return Reset(path, output);
+        // The game's own identifier for this folder when none is given, read without making or mending one: looking never writes.
+        string? device = deviceId ?? DesktopDeviceInfo.ReadStored(folder);
+        if (device is null)
+        {
+            output.WriteLine($"The data folder {LogText.Escape(folder)} holds no usable device id; give the one the save was made with (--device-id).");
+            return 1;
+        }
+        using var runtime = new Runtime(Platform.CreateInMemory(folder, device));
+        return Show(new EncryptedJsonSaver(), path, device, output);
     }
 
     static int Show(EncryptedJsonSaver saver, string path, string device, TextWriter output)
@@ -48,15 +54,23 @@ public sealed class SaveCommand
         }
         catch (Exception e)
         {
-            output.WriteLine($"The save file {path} cannot be read with the device id '{device}': {e.Message}");
+            output.WriteLine(LogText.Escape($"The save file {path} cannot be read with the device id '{device}': {e.Message}"));
             return 1;
         }
     }
 
-    static int Reset(EncryptedJsonSaver saver, string path, TextWriter output)
+    static int Reset(string path, TextWriter output)
     {
-        saver.Delete();
-        output.WriteLine($"Removed {path}.");
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            output.WriteLine(LogText.Escape($"The save file {path} cannot be removed: {e.Message}"));
+            return 1;
+        }
+        output.WriteLine(LogText.Escape($"Removed {path}."));
         return 0;
     }
 

@@ -46,15 +46,15 @@ public sealed class LocalizationManager : Behaviour
             Log.Warning($"LocalizationManager: no {(isChinese ? "Chinese" : "other-language")} table is assigned; texts show their keys.");
             return;
         }
-        if (Read(table) is { } map)
+        if (ReadTable(table) is { } map)
         {
             localizedText = map;
             isReady = true;
         }
     }
 
-    // Null, after an error line naming the table, when the table cannot be used as a whole.
-    static Dictionary<string, string>? Read(TextAsset table)
+    /// <summary>The table's key-to-text map; null, after an error line naming the table, when it cannot be used as a whole.</summary>
+    public static Dictionary<string, string>? ReadTable(TextAsset table)
     {
         LocalizationData data;
         try

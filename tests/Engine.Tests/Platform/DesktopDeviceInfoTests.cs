@@ -58,4 +58,45 @@ public sealed class DesktopDeviceInfoTests : IDisposable
         Assert.Equal(device.UniqueIdentifier, device.UniqueIdentifier);
         Assert.Equal(LogLevel.Warning, Assert.Single(_log.Entries).Level);
     }
+
+    [Fact]
+    public void A_damaged_identifier_is_kept_aside_and_a_used_folder_without_one_warns_of_the_new_identity()
+    {
+        File.WriteAllText(IdFile, "not-a-guid");
+        File.WriteAllText(_folder.Combine(Runtime.SettingsFileName), "{}");
+
+        string id = new DesktopDeviceInfo(_folder.Root, _log).UniqueIdentifier;
+
+        Assert.Equal("not-a-guid", File.ReadAllText(IdFile + ".damaged"));
+        Assert.Equal(id + "\n", File.ReadAllText(IdFile));
+        Assert.True(_log.Contains(LogLevel.Warning, "new identity"));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("not-a-guid")]
+    public void Reading_the_stored_identifier_alone_writes_nothing(string? stored)
+    {
+        if (stored is not null)
+            File.WriteAllText(IdFile, stored);
+
+        Assert.Null(DesktopDeviceInfo.ReadStored(_folder.Root));
+
+        Assert.Equal(stored is null ? 0 : 1, Directory.GetFiles(_folder.Root).Length);
+    }
+
+    [Fact]
+    public void An_identifier_file_that_is_a_link_is_neither_read_nor_written_through()
+    {
+        using var outside = new TempFolder();
+        string target = outside.Combine("elsewhere");
+        File.WriteAllText(target, Guid.NewGuid().ToString("D"));
+        File.CreateSymbolicLink(IdFile, target);
+        string before = File.ReadAllText(target);
+
+        string id = new DesktopDeviceInfo(_folder.Root, _log).UniqueIdentifier;
+
+        Assert.NotEqual(before, id);
+        Assert.Equal(before, File.ReadAllText(target));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Engine.Tests.Storage;
 
 namespace Engine.Tests.Platform;
@@ -79,5 +80,54 @@ public class UrlOpenerTests
         while (!File.Exists(report) && DateTime.UtcNow < deadline)
             Thread.Sleep(20);
         Assert.Equal(["1", url], File.ReadAllLines(report));
+    }
+
+    [Fact]
+    [SupportedOSPlatform("linux")]
+    public void A_launcher_planted_in_the_working_directory_is_never_run()
+    {
+        using var folder = new TempFolder();
+        string planted = folder.Combine("planted-opener");
+        File.WriteAllText(planted, "#!/bin/sh\ntouch \"$0.ran\"\n");
+        File.SetUnixFileMode(planted, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        string before = Environment.CurrentDirectory;
+        var log = new CapturedLogSink();
+        bool opened;
+        try
+        {
+            Environment.CurrentDirectory = folder.Root;
+            opened = new DesktopUrlOpener(log, "planted-opener").OpenUrl("https://example.com");
+        }
+        finally
+        {
+            Environment.CurrentDirectory = before;
+        }
+
+        Assert.False(opened);
+        Assert.True(log.Contains(LogLevel.Error, "PATH"));
+    }
+
+    [Fact]
+    [SupportedOSPlatform("linux")]
+    public void A_program_is_found_only_in_the_absolute_folders_of_the_path_and_only_as_an_executable()
+    {
+        using var folder = new TempFolder();
+        string Program(string where, bool executable)
+        {
+            Directory.CreateDirectory(folder.Combine(where));
+            string path = folder.Combine(where, "tool");
+            File.WriteAllText(path, "#!/bin/sh\n");
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | (executable ? UnixFileMode.UserExecute : 0));
+            return path;
+        }
+        Program("planted", executable: true);
+        Program("plain", executable: false);
+        string real = Program("real", executable: true);
+        string relative = Path.GetRelativePath(Environment.CurrentDirectory, folder.Combine("planted"));
+
+        Assert.Equal(real, ProgramPath.Find("tool", string.Join(':', "", ".", relative, folder.Combine("plain"), folder.Combine("real"))));
+        Assert.Null(ProgramPath.Find("tool", string.Join(':', "", relative, folder.Combine("plain"))));
+        Assert.Equal(real, ProgramPath.Find(real, ""));
+        Assert.Null(ProgramPath.Find("./tool", folder.Combine("real")));
     }
 }

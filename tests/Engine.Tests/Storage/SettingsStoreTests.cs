@@ -166,6 +166,25 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal("{", File.ReadAllText(_path + ".damaged.2"));
     }
 
+    [Theory]
+    [InlineData("settings.json.tmp")]
+    [InlineData("settings.json")]
+    public void A_link_planted_in_the_folder_is_never_written_through(string linkName)
+    {
+        using var outside = new TempFolder();
+        string target = outside.Combine("precious.txt");
+        File.WriteAllText(target, "precious");
+        File.CreateSymbolicLink(_folder.Combine(linkName), target);
+
+        var store = Open();
+        store.SetInt("a", 1);
+        store.Flush();
+
+        Assert.Equal("precious", File.ReadAllText(target));
+        Assert.Null(new FileInfo(_path).LinkTarget);
+        Assert.Equal(1, Open().GetInt("a"));
+    }
+
     [Fact]
     public void A_path_that_cannot_be_read_or_written_is_logged_not_thrown()
     {

@@ -17,4 +17,20 @@ public class ShippedAdsConfigTests
             config.adsDatas.Select(d => d.rewardedVideoAds), config.adsDatas.Select(d => d.nativeAds) },
             kind => Assert.Contains(kind, ids => ids.weight > 0 && ids.adsIds.Length > 0));
     }
+
+    [Theory]
+    [InlineData("""{"version": 3, "adsDatas": [{"key": "ne""", "cannot be used")]
+    [InlineData("""{"version": 3, "adsDatas": null}""", "cannot be used")]
+    [InlineData("""{"version": 2147483647, "adsDatas": []}""", "beyond")]
+    public void A_damaged_shipped_ads_configuration_gives_no_networks_and_one_error_line(string json, string said)
+    {
+        using var rt = TestRuntime.Create();
+
+        var config = BoomerangSettings.ShippedAds(json);
+
+        Assert.Empty(config.adsDatas);
+        Assert.Null(config.FindFault());
+        Assert.Equal(1, rt.Log.Count(Engine.LogLevel.Error));
+        Assert.True(rt.Log.Contains(Engine.LogLevel.Error, said));
+    }
 }

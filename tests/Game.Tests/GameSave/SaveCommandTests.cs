@@ -90,4 +90,22 @@ public class SaveCommandTests : IDisposable
         Assert.Equal(2, code);
         Assert.StartsWith("usage: save show|reset", text);
     }
+
+    [Fact]
+    public void Show_never_makes_a_folder_or_a_file_nor_replaces_a_damaged_device_id()
+    {
+        string missing = Path.Combine(_folder, "never-made");
+        WriteSave("device-X");
+        File.WriteAllText(Path.Combine(_folder, DesktopDeviceInfo.IdFileName), "damaged");
+        string[] before = Directory.GetFileSystemEntries(_folder);
+
+        Assert.Equal(1, Run("show", "--data-dir", missing).code);
+        (int code, string text) = Run("show", "--data-dir", _folder);
+
+        Assert.Equal(1, code);
+        Assert.Contains("no usable device id", text);
+        Assert.False(Directory.Exists(missing));
+        Assert.Equal(before, Directory.GetFileSystemEntries(_folder));
+        Assert.Equal("damaged", File.ReadAllText(Path.Combine(_folder, DesktopDeviceInfo.IdFileName)));
+    }
 }

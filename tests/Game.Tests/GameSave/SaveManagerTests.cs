@@ -306,6 +306,57 @@ public class SaveManagerTests
         }
     }
 
+    [Theory]
+    [InlineData("quokka.sav.tmp")]
+    [InlineData("quokka.sav")]
+    [InlineData("quokka.sav.unreadable")]
+    public void A_link_planted_beside_the_save_is_never_written_through(string linkName)
+    {
+        using var rt = TestRuntime.Create();
+        string target = Path.Combine(Path.GetTempPath(), "boomerang-lap-tests", Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllText(target, "precious");
+        File.CreateSymbolicLink(Path.Combine(rt.DataFolder, linkName), target);
+        try
+        {
+            GameSaveManager saves = AddSaveManager();
+            saves.GetUserPref("currency-0", 0).value = 3;
+            saves.SaveData();
+            saves.SaveData();
+
+            Assert.Equal("precious", File.ReadAllText(target));
+            Assert.Contains("{\"key\":\"currency-0\",\"value\":3}", SaveFile.DecryptFile(rt.DataFolder, "test-device"));
+        }
+        finally
+        {
+            File.Delete(target);
+        }
+    }
+
+    [Theory]
+    [InlineData("é-player", "ü-player")]
+    [InlineData("玩家一", "玩家二")]
+    public void Ids_that_differ_only_outside_ascii_open_only_their_own_save(string owner, string other)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "boomerang-lap-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (TestRuntime.Create(folder, deviceId: owner))
+                AddSaveManager().GetUserPref("currency-0", 0).value = 5;
+
+            using (var rt = TestRuntime.Create(folder, deviceId: other))
+            {
+                Assert.Equal(0f, AddSaveManager().GetUserPref("currency-0", 0).value);
+                Assert.True(rt.Log.Contains(LogLevel.Error, "could not be read"));
+            }
+            using (TestRuntime.Create(folder, deviceId: owner))
+                Assert.Equal(5f, AddSaveManager().GetUserPref("currency-0", 0).value);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void Delete_removes_the_file_and_a_missing_file_is_no_error()
     {

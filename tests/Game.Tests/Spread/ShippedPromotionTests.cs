@@ -41,4 +41,19 @@ public class ShippedPromotionTests
         Assert.Equal("Far Hills", spread.GetAppName());   // no server here: the shipped app stays
         Assert.False(rt.Log.Contains(LogLevel.Error, ""));
     }
+
+    [Theory]
+    [InlineData("""{"marketInfo": {"marketId": "sto""")]
+    [InlineData("""{"spreadConfig": 7}""")]
+    public void A_damaged_shipped_promotion_gives_no_promoted_app_and_one_error_line(string json)
+    {
+        using var rt = TestRuntime.Create();
+        var settings = new GameSettings();
+
+        ShippedPromotion.ApplyTo(settings, json);
+
+        Assert.Null(settings.marketInfo);
+        Assert.Null(settings.spreadConfig);
+        Assert.Equal(1, rt.Log.Count(LogLevel.Error));
+    }
 }
