@@ -2,6 +2,7 @@ using System.Numerics;
 using Content.Game;
 using Content.Gameplay;
 using Content.Screens;
+using Content.Shop;
 using Engine;
 using Quokka;
 
@@ -30,7 +31,7 @@ public sealed class GameScene : SceneDefinition
         var dummy = flow.AddComponent<DummyGame>();
         flow.AddComponent<LevelManager>().dummy = dummy;
         flow.AddComponent<SlowMotionEffect>();
-        flow.AddComponent<CubeCoins>();
+        flow.AddComponent<CubeCoins>().coinsUpgradeId = BoomerangShop.ThrowPowerId;
         flow.SetActive(true);
 
         EngineObject.Instantiate(GameCanvasScreen.CreateTemplate().gameObject);

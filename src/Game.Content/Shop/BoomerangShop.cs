@@ -9,11 +9,15 @@ namespace Content.Shop;
 /// <summary>
 /// Boomerang Lap's shop: the items of Settings/shop-items.json, each with an icon and a model drawn by code in
 /// its colours. Gold unlocks once the first gate of the first category is open ("category-0" above 0), starry on
-/// the third day played; the throw power is upgraded with coins.
+/// the third day played; the throw power is upgraded with coins, each level making every cube knocked down pay one coin
+/// more.
 /// </summary>
 public static class BoomerangShop
 {
     public const string TablesResource = "Settings/shop-items.json";
+
+    /// <summary>The upgrade whose effect is the coins each knocked-down cube pays.</summary>
+    public const string ThrowPowerId = "ITEM_POWER_THROW";
 
     const int IconSize = 96;
 
@@ -74,7 +78,16 @@ public static class BoomerangShop
         "STARS" => Unlockable(row, ItemUnlockable.Type.STARS),
         "USER_PREF" => Unlockable(row, ItemUnlockable.Type.USER_PREF),
         "LOGINS" => Unlockable(row, ItemUnlockable.Type.LOGINS),
-        "UPGRADE" => new ItemUpgradable { currencyIndex = row.currencyIndex, basePrice = row.basePrice, scaleFactor = row.scaleFactor, growAmount = row.growAmount },
+        "UPGRADE" => new ItemUpgradable
+        {
+            currencyIndex = row.currencyIndex,
+            basePrice = row.basePrice,
+            scaleFactor = row.scaleFactor,
+            growAmount = row.growAmount,
+            effectKey = row.effectKey,
+            effectBase = row.effectBase,
+            effectPerLevel = row.effectPerLevel,
+        },
         _ => null,
     };
 

@@ -4,7 +4,8 @@ namespace Content.Shop;
 /// One item of the data file. <see cref="kind"/> picks the item type and fixes which of the other numbers
 /// count: "PURCHASE" or "IAP" (<see cref="currencyIndex"/>, <see cref="cost"/>); "PROGRESS", "STARS",
 /// "USER_PREF" or "LOGINS" (<see cref="key"/> for USER_PREF, <see cref="threshold"/>); "UPGRADE"
-/// (<see cref="currencyIndex"/>, <see cref="basePrice"/>, <see cref="scaleFactor"/>, <see cref="growAmount"/>).
+/// (<see cref="currencyIndex"/>, <see cref="basePrice"/>, <see cref="scaleFactor"/>, <see cref="growAmount"/>, and what
+/// the levels give: <see cref="effectKey"/>, <see cref="effectBase"/>, <see cref="effectPerLevel"/>).
 /// </summary>
 public sealed class ShopItemRow
 {
@@ -18,6 +19,9 @@ public sealed class ShopItemRow
     public int basePrice;
     public float scaleFactor;
     public int growAmount;
+    public string effectKey = "";
+    public float effectBase;
+    public float effectPerLevel;
 
     /// <summary>"#RRGGBB": the model's colour and the icon's body.</summary>
     public string color = "#FFFFFF";

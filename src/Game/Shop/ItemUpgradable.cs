@@ -12,8 +12,22 @@ public class ItemUpgradable : Item
     /// <summary>Linear term of the price.</summary>
     public int growAmount;
 
+    /// <summary>Localization key of what the levels give, in words ("Coins per cube"); empty when the item names none.</summary>
+    public string effectKey = "";
+
+    /// <summary>What the item gives at level 1.</summary>
+    public float effectBase;
+
+    /// <summary>What each level above the first adds.</summary>
+    public float effectPerLevel;
+
     /// <summary>0 while no save record is bound.</summary>
     public int level => save?.level ?? 0;
+
+    /// <summary>What the item gives at its level (level 1 while no save record is bound), for gameplay to read.</summary>
+    public float effect => EffectAt(Math.Max(level, 1));
+
+    public float EffectAt(int atLevel) => effectBase + effectPerLevel * (atLevel - 1);
 
     /// <summary>Price of the next level: trunc(basePrice + L × (growAmount + scaleFactor × L)) in 32-bit float.</summary>
     public virtual int cost

@@ -23,6 +23,9 @@ public sealed class PreviewController : Behaviour
     public const string CostFormat = "{0:N0}";
     public const string LevelFormat = "+{0:D}%";
 
+    /// <summary>An upgrade that names its effect shows it now and after the next level.</summary>
+    public const string EffectFormat = "{0:0.##} → {1:0.##}";
+
     public RectTransform iconRoot = null!;
     public RectTransform labelRoot = null!;
     public RectTransform valueRoot = null!;
@@ -139,6 +142,11 @@ public sealed class PreviewController : Behaviour
         {
             case null:
                 return;
+            case ItemUpgradable { effectKey.Length: > 0 } upgradable:
+                AddRow(upgradable.sprite, upgradable.effectKey);
+                Place(Instantiate(levelLabelPrefab, valueRoot.transform)).text = string.Format(CultureInfo.CurrentCulture, EffectFormat,
+                    upgradable.effect, upgradable.EffectAt(Math.Max(upgradable.level, 1) + 1));
+                break;
             case ItemUpgradable upgradable:
                 AddRow(upgradable.sprite, upgradable.id);
                 Place(Instantiate(levelLabelPrefab, valueRoot.transform)).text =

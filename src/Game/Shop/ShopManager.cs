@@ -78,6 +78,20 @@ public sealed class ShopManager : Singleton<ShopManager>
         return null;
     }
 
+    /// <summary>The first item of that id (ordinal) in any category, or null.</summary>
+    public Item? FindItem(string id)
+    {
+        foreach (ItemCategory category in shopItems)
+        {
+            foreach (Item item in category.items)
+            {
+                if (string.Equals(item.id, id, StringComparison.Ordinal))
+                    return item;
+            }
+        }
+        return null;
+    }
+
     /// <summary>The first item still locked, categories and members in order; null when everything is owned.</summary>
     public Item? FindFirstLockedItem()
     {

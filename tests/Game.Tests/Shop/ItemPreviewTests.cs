@@ -172,6 +172,24 @@ public sealed class ItemPreviewTests : IDisposable
     }
 
     [Fact]
+    public void An_upgrade_that_names_its_effect_shows_it_in_words_now_and_after_the_next_level()
+    {
+        ItemUpgradable power = Upgradable("power", 100, 10, 40);
+        (power.effectKey, power.effectBase, power.effectPerLevel) = ("EFFECT_COINS_PER_CUBE", 5, 1);
+        using var f = new ShopScreenFixture([Category("POWER", power)]);
+        SetCurrency(0, 1000);
+        f.Open();
+
+        Assert.Equal("Coins per cube", f.preview.labelRoot.GetComponentInChildren<Text>()!.text);
+        Assert.Equal("5 → 6", f.preview.valueRoot.GetComponentInChildren<Text>()!.text);
+
+        f.Click(f.preview.button!);
+        f.rt.Step();
+
+        Assert.Equal("6 → 7", f.preview.valueRoot.GetComponentInChildren<Text>()!.text);
+    }
+
+    [Fact]
     public void Attributes_become_rows_of_bars_filled_to_their_values_and_replace_the_previous_rows()
     {
         var rated = Plain("rated");

@@ -45,6 +45,34 @@ public class ShippedShopTests
     }
 
     [Theory]
+    [InlineData(1, 10)]
+    [InlineData(3, 14)]
+    public void Each_throw_power_level_makes_every_cube_knocked_down_pay_one_coin_more(int level, int paidForTwoCubes)
+    {
+        using var rt = Gameplay.LevelState.FreshRuntime();
+        ManagerFixture.StartManager(rt, BoomerangSettings.Create());
+        rt.Step();
+        VexaManager.gameSaveManager!.GetItemSave(BoomerangShop.ThrowPowerId).level = level;
+        int collected = 0;
+        Action<int, int> record = (total, _) => collected = total;
+        GameEvent.CurrencyCollected += record;
+        try
+        {
+            new GameObject("Level flow").AddComponent<CubeCoins>().coinsUpgradeId = BoomerangShop.ThrowPowerId;
+            IconFilling._countOfCubes = 2;
+            rt.Step(2);
+            IconFilling._countOfCubes = 0;
+            rt.Step();
+        }
+        finally
+        {
+            GameEvent.CurrencyCollected -= record;
+        }
+
+        Assert.Equal(paidForTwoCubes, collected);
+    }
+
+    [Theory]
     [InlineData("""{"categories":[{"name":"C","items":[{"id":"a","kind":"PURCHASE","cost":5},{"id":"b","kind":"HAT"}]}]}""", 1, "item 'b' has the unknown kind 'HAT'")]
     [InlineData("""{"categories":[{"name":"C","items":[{"id":"a","kind":"LOGINS","treshold":2}]}]}""", 1, "unknown member $.categories[0].items[0].treshold")]
     [InlineData("""{"categories":[{"name":"C","items":[{"id":"a","kind":"PURCHASE","cost":"five"}]}]}""", -1, "cannot be read")]
