@@ -18,6 +18,8 @@ public static class App
     {
         if (args.Length > 0 && args[0] == SaveCommand.Name)
             return new SaveCommand().Run(args[1..], output);
+        if (args.Length > 0 && args[0] == IconCommand.Name)
+            return IconCommand.Run(args[1..], output, errors);
         AppOptions options = new();
         InputScript? script = null;
         try
@@ -108,6 +110,7 @@ public static class App
             fixedDeltaTime = options.fixedDeltaTime,
             script = script,
             screenshotFolder = options.screenshotDir,
+            icon = AppIcon.Paint(),
         }, runtime);
         try
         {

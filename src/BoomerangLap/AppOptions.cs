@@ -10,6 +10,8 @@ public sealed record AppOptions
         Usage: BoomerangLap [options]
                BoomerangLap save show|reset [--data-dir DIR] [--device-id ID]
                                  print the save of that folder and device as JSON, or remove it
+               BoomerangLap icon FILE
+                                 write the game's icon as a PNG picture
           --help                 show this text
           --data-dir DIR         folder for the save file, settings, log and screenshots
           --device-id ID         use this device identifier instead of the stored one

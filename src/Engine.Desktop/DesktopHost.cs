@@ -42,6 +42,8 @@ public sealed class DesktopHost : IScriptHost
             if (!_settings.headless)
             {
                 _window = new DesktopWindow(_settings.title, _settings.width, _settings.height, WindowPlacement.Load(_runtime.Settings), _runtime.Platform.DataFolder);
+                if (_settings.icon is not null)
+                    _window.SetIcon(_settings.icon);
                 _input = new WindowInput();
                 renderer = new WindowRenderer(_window);
                 _runtime.AddSystem(renderer);

@@ -9,7 +9,7 @@ namespace Engine.Desktop;
 /// the frame just drawn, before it is shown. The game draws into <see cref="letterbox"/>, the portrait rectangle
 /// that fits the window.
 /// </summary>
-public sealed class DesktopWindow : IDisposable
+public sealed unsafe class DesktopWindow : IDisposable
 {
     public const int TargetFramesPerSecond = 60;
 
@@ -108,6 +108,22 @@ public sealed class DesktopWindow : IDisposable
             monitors.Add(new Rect(at.X, at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
         }
         return monitors;
+    }
+
+    /// <summary>Shows the picture (RGBA, rows from the top) as the window's icon; the window system keeps its own copy.</summary>
+    public void SetIcon(Texture2D icon)
+    {
+        fixed (byte* pixels = icon.pixels)
+        {
+            Raylib.SetWindowIcon(new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = icon.width,
+                Height = icon.height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     /// <summary>Saves the next frame drawn as a PNG at that path (folders are created).</summary>

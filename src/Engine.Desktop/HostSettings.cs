@@ -7,6 +7,9 @@ public sealed record HostSettings
     public const int DefaultHeight = 960;
 
     public string title { get; init; } = "Boomerang Lap";
+
+    /// <summary>The window's icon, if the game has one.</summary>
+    public Texture2D? icon { get; init; }
     public int width { get; init; } = DefaultWidth;
     public int height { get; init; } = DefaultHeight;
 

@@ -100,10 +100,9 @@ public static class BoomerangShop
     /// <summary>A V-shaped boomerang with a shaded body, a trim stud at the elbow and one on each tip.</summary>
     static Sprite Icon(string name, Color body, Color trim)
     {
-        Vector2[] outline = [new(6, 30), new(48, 80), new(90, 30), new(76, 18), new(48, 54), new(20, 18)];
         return new TexturePainter(IconSize, IconSize)
             .Clear(Color.Clear)
-            .Polygon(outline, Brush.Linear(new Vector2(48, 18), new Vector2(48, 80), body, Color.Lerp(body, Color.Black, 0.3f)))
+            .Polygon(BoomerangOutline.Points(IconSize / BoomerangOutline.Side), Brush.Linear(new Vector2(48, 18), new Vector2(48, 80), body, Color.Lerp(body, Color.Black, 0.3f)))
             .Circle(new Vector2(48, 66), 7, trim)
             .Circle(new Vector2(16, 26), 5, trim)
             .Circle(new Vector2(80, 26), 5, trim)

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 using Engine;
 
@@ -12,8 +14,6 @@ public sealed class SaveCommand
     public const string Name = "save";
 
     const string Usage = "usage: save show|reset [--data-dir DIR] [--device-id ID]";
-
-    static readonly JsonSerializerOptions s_indented = new() { WriteIndented = true };
 
     /// <param name="args">The words after "save".</param>
     /// <returns>0 when done, 1 when there is no readable save to show, 2 for a wrong command line.</returns>
@@ -49,7 +49,11 @@ public sealed class SaveCommand
         try
         {
             using JsonDocument record = JsonDocument.Parse(saver.ReadText());
-            output.WriteLine(JsonSerializer.Serialize(record.RootElement, s_indented));
+            // Written element by element, with no reflection, so the trimmed release build shows it too.
+            var text = new ArrayBufferWriter<byte>();
+            using (var writer = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true }))
+                record.RootElement.WriteTo(writer);
+            output.WriteLine(Encoding.UTF8.GetString(text.WrittenSpan));
             return 0;
         }
         catch (Exception e)
