@@ -79,13 +79,17 @@ static class AdViews
         return image;
     }
 
-    // Spans the width, its bottom edge at the given height above the screen's bottom.
+    // Spans the width, its bottom edge at the given height above the screen's bottom; it gives way to the game's controls.
     static Image Strip(GameObject root, string name, string key, float bottom, float height)
     {
         Image strip = Panel(root, name, NetworkColor(key), Vector2.Zero, new Vector2(1, 0));
         strip.rectTransform.pivot = new Vector2(0.5f, 0);
         strip.rectTransform.anchoredPosition = new Vector2(0, bottom);
         strip.rectTransform.sizeDelta = new Vector2(0, height);
+        var placement = root.AddComponent<AdStripPlacement>();
+        placement.strip = strip.rectTransform;
+        placement.group = strip.gameObject.AddComponent<UIGroup>();
+        placement.adsSortingOrder = StripOrder;   // every canvas of the game lies below the ads
         return strip;
     }
 

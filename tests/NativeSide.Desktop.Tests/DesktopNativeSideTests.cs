@@ -128,6 +128,33 @@ public class DesktopNativeSideTests
     }
 
     [Fact]
+    public void A_native_card_gives_way_while_a_control_of_the_game_lies_under_it_and_comes_back_after()
+    {
+        using var fixture = new NativeSideFixture();
+        fixture.side.Call("showNativeAd", "a", 0);
+        var game = new GameObject("Game canvas").AddComponent<Canvas>();
+        var button = game.gameObject.CreateChild("Claim");
+        var rect = RectTransform.Require(button);
+        (rect.anchorMin, rect.anchorMax, rect.pivot) = (System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
+        (rect.anchoredPosition, rect.sizeDelta) = (new System.Numerics.Vector2(100, 250), new System.Numerics.Vector2(300, 100));   // inside the card's band
+        button.AddComponent<Image>();
+        int clicks = 0;
+        button.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        var card = GameObject.Find("Simulated native ad 0")!.GetComponent<AdStripPlacement>()!;
+
+        fixture.rt.Step(2);
+        Assert.False(card.shown);
+        PointerInput.Press(rect.screenRect.center);
+        PointerInput.Release();
+        fixture.rt.Step();
+        Assert.Equal(1, clicks);
+
+        button.SetActive(false);
+        fixture.rt.Step(2);
+        Assert.True(card.shown);
+    }
+
+    [Fact]
     public void Analytics_calls_become_one_json_line_each_in_the_data_folder()
     {
         using var fixture = new NativeSideFixture();

@@ -46,8 +46,10 @@ public abstract class Graphic : Behaviour
         groupsBlockRaycasts = state.blocksRaycasts;
     }
 
+    /// <summary>Whether pointer hits stop here anywhere: a hit target, enabled, below no group that lets hits through.</summary>
+    public bool catchesHits => raycastTarget && groupsBlockRaycasts && isActiveAndEnabled;
+
     /// <summary>Whether a pointer at this screen position stops here.</summary>
     public bool AcceptsHit(Vector2 screenPosition) =>
-        raycastTarget && groupsBlockRaycasts && isActiveAndEnabled &&
-        (!hasClip || clipRect.Contains(screenPosition)) && rectTransform.ContainsScreenPoint(screenPosition);
+        catchesHits && (!hasClip || clipRect.Contains(screenPosition)) && rectTransform.ContainsScreenPoint(screenPosition);
 }

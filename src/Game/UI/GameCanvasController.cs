@@ -93,6 +93,8 @@ public class GameCanvasController : Behaviour
     public void ResumeLevel()
     {
         ButtonClick.Back();
+        // The native ad the pause showed belongs to the pause: in play it would sit over the thrower for the rest of the level.
+        Ads()?.HideNativeAd(0);
         GameEvent.LevelResumed?.Invoke();
         RestoreTime();
         Close(pauseCanvas);
