@@ -59,7 +59,13 @@ public static class App
     // Headless runs have no player to close an ad, so ads end by themselves as if watched.
     static DesktopNativeSide? NativeSide(AppOptions options, string dataFolder) => options.noNative
         ? null
-        : new DesktopNativeSide(new DesktopNativeSideSettings { dataFolder = dataFolder, fillRate = options.adFill, autoCloseSeconds = options.headless ? 6 : null });
+        : new DesktopNativeSide(new DesktopNativeSideSettings
+        {
+            dataFolder = dataFolder,
+            fillRate = options.adFill,
+            autoCloseSeconds = options.headless ? 6 : null,
+            eventsUrl = options.eventsUrl,
+        });
 
     static int Run(AppOptions options, InputScript? script, TextWriter errors)
     {

@@ -24,6 +24,8 @@ public sealed record AppOptions
           --scene NAME           start in this scene
           --no-native            run without the simulated native side (no ads, no analytics log)
           --ad-fill R            chance in [0, 1] that a simulated ad network has an ad (default 1)
+          --events-url URL       send the analytics events in batches to this studio server endpoint
+                                 (http://HOST:PORT/events), keeping analytics.jsonl as their queue
           --log-level LEVEL      error, warning, info or debug: the least level the console shows (default
                                  warning; the log file in the data folder keeps info and, with debug, debug)
         """;
@@ -40,6 +42,7 @@ public sealed record AppOptions
     public string? scene { get; init; }
     public bool noNative { get; init; }
     public double adFill { get; init; } = 1;
+    public string? eventsUrl { get; init; }
     public LogLevel logLevel { get; init; } = ConsoleFileLogSink.DefaultConsoleLevel;
 
     /// <exception cref="FormatException">An unknown option, a missing or a bad value; the message says which.</exception>
@@ -63,6 +66,7 @@ public sealed record AppOptions
                 "--scene" => options with { scene = Value(args, ref i) },
                 "--no-native" => options with { noNative = true },
                 "--ad-fill" => options with { adFill = Chance(option, Value(args, ref i)) },
+                "--events-url" => options with { eventsUrl = HttpUrl(option, Value(args, ref i)) },
                 "--log-level" => options with { logLevel = Level(option, Value(args, ref i)) },
                 _ => throw new FormatException($"unknown option '{option}'"),
             };
@@ -107,6 +111,11 @@ public sealed record AppOptions
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double p) && p >= 0 && p <= 1
             ? p
             : throw new FormatException($"{option} takes a number from 0 to 1, not '{value}'");
+
+    static string HttpUrl(string option, string value) =>
+        Uri.TryCreate(value, UriKind.Absolute, out Uri? url) && url.Scheme is "http" or "https"
+            ? value
+            : throw new FormatException($"{option} takes an http or https address, not '{value}'");
 
     /// <summary>The shortest frame <c>--fixed-dt</c> takes: below it a few seconds of play would take the machine hours.</summary>
     public const float MinFixedDeltaTime = 0.001f;

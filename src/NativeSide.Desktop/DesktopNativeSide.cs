@@ -16,6 +16,7 @@ public sealed class DesktopNativeSide : INativeSide
     readonly Random _random;
     readonly SimulatedAdNetworks _networks;
     readonly AnalyticsLog _analytics;
+    readonly AnalyticsUploader? _uploader;
     readonly Dictionary<int, GameObject> _nativeAds = [];
     NativeCallbacks? _callbacks;
     GameObject? _banner;
@@ -26,6 +27,8 @@ public sealed class DesktopNativeSide : INativeSide
         _random = settings.seed is { } seed ? new Random(seed) : new Random();
         _networks = new SimulatedAdNetworks(settings.fillRate, _random);
         _analytics = new AnalyticsLog(settings.dataFolder, settings.clock);
+        if (settings.eventsUrl is not null)
+            _uploader = new AnalyticsUploader(_analytics.path, settings);
     }
 
     public SimulatedAdNetworks networks => _networks;
@@ -46,6 +49,8 @@ public sealed class DesktopNativeSide : INativeSide
 
     public object? Call(string method, params object?[] arguments)
     {
+        // Every call is a chance to send what waits: the game calls often enough, and never from two threads.
+        _uploader?.Poke();
         switch (method)
         {
             case "initAds":
@@ -90,7 +95,9 @@ public sealed class DesktopNativeSide : INativeSide
             case "customEvent":
             case "socialEvent":
             case "attributionInit":
-                _analytics.Append(method, arguments);
+                if (_uploader is null || _uploader.Accepts())
+                    _analytics.Append(method, arguments);
+                _uploader?.Poke();
                 return null;
             case "removeSlash":
                 return null;   // the desktop shows no splash of its own

@@ -29,6 +29,15 @@ public sealed record DesktopNativeSideSettings
     /// <summary>Seeds the fill and failure draws; none gives a different run each time.</summary>
     public int? seed { get; init; }
 
+    /// <summary>The studio server's events endpoint; null keeps the analytics log local.</summary>
+    public string? eventsUrl { get; init; }
+
+    /// <summary>How long after a failed send the events wait before the next try.</summary>
+    public double eventsRetrySeconds { get; init; } = 30;
+
+    /// <summary>With an events endpoint, new events are dropped while this many bytes of the log wait to be sent.</summary>
+    public long maxUnsentBytes { get; init; } = 8 * 1024 * 1024;
+
     /// <summary>The time stamped on analytics lines.</summary>
     public Func<DateTimeOffset> clock { get; init; } = () => DateTimeOffset.UtcNow;
 }

@@ -11,7 +11,7 @@ public class AppOptionsTests
         var options = AppOptions.Parse([
             "--data-dir", "/tmp/d", "--device-id", "abc", "--lang", "zh", "--headless", "--frames", "30",
             "--fixed-dt", "0.02", "--script", "s.txt", "--screenshot-dir", "shots", "--scene", "Game", "--no-native", "--ad-fill", "0.25",
-            "--log-level", "debug",
+            "--log-level", "debug", "--events-url", "http://127.0.0.1:8080/events",
         ]);
 
         Assert.Equal(new AppOptions
@@ -28,6 +28,7 @@ public class AppOptionsTests
             noNative = true,
             adFill = 0.25,
             logLevel = LogLevel.Debug,
+            eventsUrl = "http://127.0.0.1:8080/events",
         }, options);
     }
 
@@ -50,6 +51,8 @@ public class AppOptionsTests
     [InlineData("--lang takes en or zh, not 'fr'", "--lang", "fr")]
     [InlineData("--ad-fill takes a number from 0 to 1, not '1.5'", "--ad-fill", "1.5")]
     [InlineData("--log-level takes error, warning, info or debug, not 'verbose'", "--log-level", "verbose")]
+    [InlineData("--events-url takes an http or https address, not 'file:///etc/passwd'", "--events-url", "file:///etc/passwd")]
+    [InlineData("--events-url takes an http or https address, not 'events'", "--events-url", "events")]
     public void Bad_options_are_refused_with_a_reason(string reason, params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => AppOptions.Parse(args));

@@ -87,18 +87,24 @@ public sealed class CatalogueStore(StudioDatabase database)
 
     public bool Delete(string appId)
     {
+        PromotedApp? app = List().Find(a => a.appId == appId);
+        if (app is null)
+            return false;
         using DbConnection connection = database.Open();
         using DbTransaction transaction = connection.BeginTransaction();
-        using DbCommand delete = StudioDatabase.Command(connection, "DELETE FROM promoted_apps WHERE app_id = @app", ("@app", appId));
-        delete.Transaction = transaction;
-        bool deleted = delete.ExecuteNonQuery() == 1;
         // Positions stay 1, 2, 3...: the game walks them by step.
-        using DbCommand renumber = StudioDatabase.Command(connection,
-            "UPDATE promoted_apps SET position = (SELECT COUNT(*) FROM promoted_apps AS before WHERE before.position <= promoted_apps.position)");
-        renumber.Transaction = transaction;
-        renumber.ExecuteNonQuery();
+        foreach (var (sql, parameter) in new[]
+        {
+            ("DELETE FROM promoted_apps WHERE app_id = @value", (object)appId),
+            ("UPDATE promoted_apps SET position = position - 1 WHERE position > @value", app.position),
+        })
+        {
+            using DbCommand command = StudioDatabase.Command(connection, sql, ("@value", parameter));
+            command.Transaction = transaction;
+            command.ExecuteNonQuery();
+        }
         transaction.Commit();
-        return deleted;
+        return true;
     }
 
     public bool SetPicture(string appId, PictureKind kind, byte[] picture) =>

@@ -8,7 +8,7 @@ namespace Content;
 /// <summary>
 /// A look at the cross-promotion in the window, over the start-up objects: the icon button (top left) opens the
 /// full-screen view, the panel (bottom) shows the cover inline. Following asks the cross-promotion server
-/// (tools/AdsServer on 127.0.0.1:8080) for the next app. Started with "--scene SpreadGallery".
+/// (server/StudioServer on 127.0.0.1:8080) for the next app. Started with "--scene SpreadGallery".
 /// </summary>
 public sealed class SpreadGalleryScene : SceneDefinition
 {
