@@ -70,7 +70,20 @@ public sealed class AnalyticsUploader
             _waiting = false;
             return;
         }
-        var (events, end) = ReadBatch();
+        JsonArray events;
+        long end;
+        try
+        {
+            // A link planted at the log's name would send whatever it points at.
+            DataFolderEntry.RefuseLink(_queuePath);
+            (events, end) = ReadBatch();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The analytics log cannot be sent: {e.Message}");
+            _waiting = false;
+            return;
+        }
         if (events.Count == 0)
         {
             Advance(end);
@@ -168,11 +181,19 @@ public sealed class AnalyticsUploader
         {
             // Emptied first, then the new id stored: a kill between the two leaves an offset past the end, which the
             // next start reads as "emptied" (see LoadState), never as lines to send again.
-            using (new FileStream(_queuePath, FileMode.Truncate, FileAccess.Write, FileShare.ReadWrite))
+            try
             {
+                DataFolderEntry.RefuseLink(_queuePath);
+                using (new FileStream(_queuePath, FileMode.Truncate, FileAccess.Write, FileShare.ReadWrite))
+                {
+                }
+                _queueId = NewQueueId();
+                _sent = 0;
             }
-            _queueId = NewQueueId();
-            _sent = 0;
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The analytics log, sent whole, cannot be emptied: {e.Message}");
+            }
         }
         SaveState();
     }
