@@ -32,7 +32,8 @@ public static class TestDatabases
             {
                 Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
                 Directory.Delete(folder, recursive: true);
-            });
+            }
+            );
         }
         var (connection, drop) = NewPostgresDatabase();
         return (() => StudioDatabase.Postgres(connection), drop);
