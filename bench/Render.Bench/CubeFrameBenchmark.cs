@@ -1,12 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Diagnosers;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Engine;
 using Engine.Desktop;
-using Engine.Testing;
 using Raylib_cs;
 
 namespace Render.Bench;
@@ -16,25 +11,13 @@ namespace Render.Bench;
 /// the engine's renderer against a bare raylib loop that draws the same cubes with one instanced call.
 /// Runs in process, since each case holds a window.
 /// </summary>
-[Config(typeof(Settings))]
+[Config(typeof(WindowBenchmarkConfig))]
 public class CubeFrameBenchmark
 {
     const int Columns = 100;
     const int Rows = 50;
 
-    sealed class Settings : ManualConfig
-    {
-        public Settings()
-        {
-            AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithWarmupCount(3).WithIterationCount(10));
-            AddColumn(new FramesPerSecondColumn());
-            AddDiagnoser(MemoryDiagnoser.Default);
-        }
-    }
-
-    TestRuntime? _runtime;
-    DesktopWindow? _window;
-    WindowRenderer? _renderer;
+    EngineWindow? _engine;
     Raylib_cs.Mesh _mesh;
     Raylib_cs.Material _material;
     Shader _shader;
@@ -46,11 +29,7 @@ public class CubeFrameBenchmark
     [GlobalSetup(Target = nameof(EngineRenderer))]
     public void SetUpEngine()
     {
-        _runtime = TestRuntime.Create();
-        _window = new DesktopWindow("Render benchmark", HostSettings.DefaultWidth, HostSettings.DefaultHeight, null, _runtime.DataFolder);
-        Raylib.SetTargetFPS(0);
-        _renderer = new WindowRenderer(_window);
-        _runtime.Runtime.AddSystem(_renderer);
+        _engine = new EngineWindow("Render benchmark");
         var camera = new GameObject("Camera").AddComponent<Engine.Camera>();
         camera.transform.position = new Vector3(0, 7, -8);
         camera.transform.LookAt(new Vector3(0, 7, 10));
@@ -66,19 +45,17 @@ public class CubeFrameBenchmark
                 renderer.sharedMaterial = material;
                 renderer.color = new Engine.Color(column / (float)Columns, row / (float)Rows, 0.6f);
             }
-        _runtime.Step(2);
+        _engine.runtime.Step(2);
     }
 
     [GlobalCleanup(Target = nameof(EngineRenderer))]
     public void TearDownEngine()
     {
-        _renderer!.Dispose();
-        _window!.Dispose();
-        _runtime!.Dispose();
+        _engine!.Dispose();
     }
 
     [Benchmark(Description = "engine renderer, 5,000 cubes")]
-    public void EngineRenderer() => _runtime!.Runtime.Frame(1f / 60f);
+    public void EngineRenderer() => _engine!.Frame();
 
     [GlobalSetup(Target = nameof(BareRaylib))]
     public unsafe void SetUpBare()

@@ -3,31 +3,39 @@ using System.Numerics;
 namespace Engine.Desktop;
 
 /// <summary>
-/// What one camera draws, sorted for drawing: opaque renderers grouped by mesh (one instanced call each, colours
-/// as instance data, so materials that differ only in colour do not split a group), and transparent renderers
-/// from the farthest to the nearest. Lists are kept from frame to frame, so collecting allocates nothing once warm.
+/// What one camera draws, sorted for drawing: opaque renderers in batches of one mesh and picture (one instanced
+/// call each, colours as instance data, so materials that differ only in colour do not split a batch), transparent
+/// renderers from the farthest to the nearest, and last the renderers drawn on top of everything, also farthest
+/// first. Batches are kept from frame to frame, so collecting allocates nothing once warm.
 /// </summary>
 public sealed class DrawList
 {
-    readonly Dictionary<Engine.Mesh, List<InstanceData>> _groups = new(ReferenceEqualityComparer.Instance);
-    readonly List<Engine.Mesh> _order = new();
+    // Per mesh, the batches that draw it (one per picture, tiling and shadow casting in use with it).
+    readonly Dictionary<Engine.Mesh, List<DrawBatch>> _batches = new(ReferenceEqualityComparer.Instance);
+    readonly List<DrawBatch> _order = new();
     readonly List<TransparentDraw> _transparent = new();
+    readonly List<TransparentDraw> _onTop = new();
     readonly List<Engine.Mesh> _unused = new();
 
-    /// <summary>The meshes of this frame's opaque groups, in the order they were first met.</summary>
-    public IReadOnlyList<Engine.Mesh> opaqueMeshes => _order;
+    static readonly Comparison<TransparentDraw> s_farthestFirst = static (x, y) => y.distanceSquared.CompareTo(x.distanceSquared);
 
-    public List<InstanceData> InstancesOf(Engine.Mesh mesh) => _groups[mesh];
+    /// <summary>This frame's opaque batches that have instances, in the order they were first met.</summary>
+    public IReadOnlyList<DrawBatch> opaque => _order;
 
     /// <summary>Farthest first.</summary>
     public IReadOnlyList<TransparentDraw> transparent => _transparent;
 
+    /// <summary>Renderers whose material is drawn on top of everything, farthest first.</summary>
+    public IReadOnlyList<TransparentDraw> onTop => _onTop;
+
     public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 eye)
     {
-        foreach (var group in _groups.Values)
-            group.Clear();
+        foreach (var batches in _batches.Values)
+            foreach (var batch in batches)
+                batch.instances.Clear();
         _order.Clear();
         _transparent.Clear();
+        _onTop.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -36,31 +44,50 @@ public sealed class DrawList
                 continue;
             var model = renderer.transform.localToWorldMatrix;
             var instance = new InstanceData(model, renderer.color);
-            if (renderer.isTransparent)
+            var material = renderer.sharedMaterial;
+            var texture = material?.mainTexture;
+            var tiling = material?.textureTiling ?? Vector2.One;
+            if (renderer.isOnTop || renderer.isTransparent)
             {
-                _transparent.Add(new TransparentDraw(Vector3.DistanceSquared(eye, model.Translation), mesh, instance));
+                var draw = new TransparentDraw(Vector3.DistanceSquared(eye, model.Translation), mesh, instance, texture, tiling);
+                (renderer.isOnTop ? _onTop : _transparent).Add(draw);
                 continue;
             }
-            if (!_groups.TryGetValue(mesh, out var group))
-                _groups[mesh] = group = new List<InstanceData>(64);
-            if (group.Count == 0)
-                _order.Add(mesh);
-            group.Add(instance);
+            var batch = BatchFor(mesh, texture, tiling, renderer.castShadows);
+            if (batch.instances.Count == 0)
+                _order.Add(batch);
+            batch.instances.Add(instance);
         }
-        _transparent.Sort(static (x, y) => y.distanceSquared.CompareTo(x.distanceSquared));
-        DropUnusedGroups();
+        _transparent.Sort(s_farthestFirst);
+        _onTop.Sort(s_farthestFirst);
+        DropUnusedBatches();
     }
 
-    /// <summary>Meshes made and dropped by code would otherwise keep their empty groups for ever.</summary>
-    void DropUnusedGroups()
+    DrawBatch BatchFor(Engine.Mesh mesh, Engine.Texture2D? texture, Vector2 tiling, bool castsShadows)
     {
-        if (_groups.Count <= _order.Count * 2 + 16)
+        if (!_batches.TryGetValue(mesh, out var batches))
+            _batches[mesh] = batches = new List<DrawBatch>(1);
+        for (int i = 0; i < batches.Count; i++)
+            if (batches[i].Matches(mesh, texture, tiling, castsShadows))
+                return batches[i];
+        var batch = new DrawBatch(mesh, texture, tiling, castsShadows);
+        batches.Add(batch);
+        return batch;
+    }
+
+    /// <summary>Meshes made and dropped by code would otherwise keep their empty batches for ever.</summary>
+    void DropUnusedBatches()
+    {
+        if (_batches.Count <= _order.Count * 2 + 16)
             return;
-        foreach (var (mesh, group) in _groups)
-            if (group.Count == 0)
+        foreach (var (mesh, batches) in _batches)
+        {
+            batches.RemoveAll(static b => b.instances.Count == 0);
+            if (batches.Count == 0)
                 _unused.Add(mesh);
+        }
         foreach (var mesh in _unused)
-            _groups.Remove(mesh);
+            _batches.Remove(mesh);
         _unused.Clear();
     }
 }

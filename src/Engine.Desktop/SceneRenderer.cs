@@ -5,8 +5,10 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Draws the scene as one camera sees it into the current target: background, then the opaque renderers in one
-/// instanced batch per mesh, then the transparent ones farthest first with depth writes off.
+/// Draws the scene as one camera sees it. <see cref="Prepare"/> (with the camera's target bound) sorts what is
+/// drawn and renders the sun's shadow map; <see cref="Draw"/> then paints the background, the opaque renderers in one
+/// instanced batch per mesh and picture, the transparent ones farthest first with depth writes off, the particles,
+/// and last what is drawn on top of everything.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -14,39 +16,96 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     readonly LitShader _shader = new();
     readonly GpuMeshCache _meshes = new();
+    readonly TextureCache _textures;
     readonly DrawList _list = new();
     readonly List<InstanceData> _run = new();
     readonly ParticleRenderer _particles = new();
+    readonly ShadowMap _shadowMap = new();
+    readonly Action<DrawBatch> _drawDepth;
+    LitFrame _frame;
+
+    public SceneRenderer(TextureCache textures)
+    {
+        _textures = textures;
+        _drawDepth = batch => DrawInstances(batch.mesh, batch.instances);
+        if (_shader.isValid && !_shadowMap.isValid)
+            Log.Warning("The shadow map could not be made; the scene is drawn without shadows.");
+    }
 
     public bool isValid => _shader.isValid;
 
+    /// <summary>Whether shadows are drawn at all (off when the shadow map could not be made, or when a caller turns them off).</summary>
+    public bool shadowsEnabled { get; set; } = true;
+
+    /// <summary>
+    /// Collects the camera's view and draws the shadow map, then binds <paramref name="framebuffer"/> (the camera's
+    /// target, already bound by the caller) again with a viewport of its size.
+    /// </summary>
+    public void Prepare(Camera camera, int width, int height, uint framebuffer)
+    {
+        float aspect = height > 0 ? width / (float)height : 1f;
+        var eye = camera.transform.position;
+        _list.Collect(RenderRegistry.Current.renderers, eye);
+
+        var sun = RenderSettings.sun;
+        _frame = new LitFrame
+        {
+            viewProjection = camera.worldToCameraMatrix * camera.ProjectionMatrix(aspect),
+            eye = eye,
+            lightColor = sun is null ? Vector3.Zero : new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity,
+            lightDirection = sun?.direction ?? -Vector3.UnitY,
+            ambient = ToVector(RenderSettings.ambientLight),
+            hazeColor = ToVector(camera.clearFlags == CameraClearFlags.Skybox ? camera.sky.horizon : camera.backgroundColor),
+            haze = RenderSettings.haze,
+        };
+        if (sun is null || sun.shadows == LightShadows.None || sun.shadowStrength <= 0 || !shadowsEnabled || !_shadowMap.isValid)
+            return;
+        _frame.lightViewProjection = ShadowProjection.Fit(camera, aspect, _frame.lightDirection, RenderSettings.shadowDistance, ShadowMap.Size, out float texel);
+        _frame.shadowMapId = _shadowMap.textureId;
+        _frame.shadowStrength = Math.Clamp(sun.shadowStrength, 0f, 1f);
+        _frame.shadowTexel = 1f / ShadowMap.Size;
+        _frame.shadowOffset = texel * 1.5f;
+        _shadowMap.Render(_frame.lightViewProjection, _list.opaque, _drawDepth, framebuffer, width, height);
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> collected for this camera into the current target.</summary>
     public void Draw(Camera camera, int width, int height)
     {
         PaintBackground(camera, width, height);
         Rlgl.DrawRenderBatchActive();
-        float aspect = height > 0 ? width / (float)height : 1f;
-        var viewProjection = camera.worldToCameraMatrix * camera.ProjectionMatrix(aspect);
-        _list.Collect(RenderRegistry.Current.renderers, camera.transform.position);
-
-        var sun = RenderSettings.sun;
-        var lightColor = sun is null ? Vector3.Zero : new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
-        var lightDirection = sun?.direction ?? -Vector3.UnitY;
-        var ambient = RenderSettings.ambientLight;
-
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        _shader.Begin(viewProjection, lightDirection, lightColor, new Vector3(ambient.r, ambient.g, ambient.b));
-        var opaque = _list.opaqueMeshes;
+        _shader.Begin(_frame);
+        var opaque = _list.opaque;
         for (int i = 0; i < opaque.Count; i++)
-            DrawBatch(opaque[i], _list.InstancesOf(opaque[i]));
-        DrawTransparent();
-        DrawParticles(camera, viewProjection, lightDirection);
-        LitShader.End();
+        {
+            var batch = opaque[i];
+            if (SetPicture(batch.texture, batch.tiling))
+                DrawInstances(batch.mesh, batch.instances);
+        }
+        Rlgl.DisableDepthMask();
+        DrawSorted(_list.transparent);
+        DrawParticles(camera);
         Rlgl.DisableDepthTest();
+        if (_list.onTop.Count > 0)
+            _shader.Begin(_frame.Unlit());
+        DrawSorted(_list.onTop);
+        Rlgl.EnableDepthMask();
+        LitShader.End();
     }
 
     /// <summary>Once per frame shown, after every camera has drawn.</summary>
     public void EndFrame() => _meshes.EndFrame();
+
+    static Vector3 ToVector(Engine.Color color) => new(color.r, color.g, color.b);
+
+    bool SetPicture(Engine.Texture2D? texture, Vector2 tiling)
+    {
+        if (!_textures.TryGet(texture, out uint id, out _))
+            return false;
+        _shader.SetPicture(id, tiling);
+        return true;
+    }
 
     static void PaintBackground(Camera camera, int width, int height)
     {
@@ -63,43 +122,44 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, above, width, height - above, ColorBytes.ToRaylib(sky.horizon), ColorBytes.ToRaylib(sky.bottom));
     }
 
-    /// <summary>Back to front; neighbours in that order that share a mesh go in one call.</summary>
-    void DrawTransparent()
+    /// <summary>Blended in the order given (farthest first); neighbours that share a mesh and picture go in one call.</summary>
+    void DrawSorted(IReadOnlyList<TransparentDraw> draws)
     {
-        var transparent = _list.transparent;
-        if (transparent.Count == 0)
+        if (draws.Count == 0)
             return;
-        Rlgl.DisableDepthMask();
-        Engine.Mesh? current = null;
-        for (int i = 0; i < transparent.Count; i++)
+        var first = draws[0];
+        for (int i = 0; i < draws.Count; i++)
         {
-            var item = transparent[i];
-            if (!ReferenceEquals(item.mesh, current) && current is not null)
+            var item = draws[i];
+            if (!ReferenceEquals(item.mesh, first.mesh) || !ReferenceEquals(item.texture, first.texture) || item.tiling != first.tiling)
             {
-                DrawBatch(current, _run);
-                _run.Clear();
+                DrawRun(first);
+                first = item;
             }
-            current = item.mesh;
             _run.Add(item.instance);
         }
-        DrawBatch(current!, _run);
+        DrawRun(first);
+    }
+
+    void DrawRun(in TransparentDraw first)
+    {
+        if (SetPicture(first.texture, first.tiling))
+            DrawInstances(first.mesh, _run);
         _run.Clear();
-        Rlgl.EnableDepthMask();
     }
 
     /// <summary>Particles glow in their own colour: unlit, blended, not hiding each other.</summary>
-    void DrawParticles(Camera camera, Matrix4x4 viewProjection, Vector3 lightDirection)
+    void DrawParticles(Camera camera)
     {
         var particles = _particles.Collect(camera.transform.rotation);
         if (particles.Count == 0)
             return;
-        _shader.Begin(viewProjection, lightDirection, Vector3.Zero, Vector3.One);
-        Rlgl.DisableDepthMask();
-        DrawBatch(_particles.quad, particles);
-        Rlgl.EnableDepthMask();
+        _shader.Begin(_frame.Unlit());
+        DrawInstances(_particles.quad, particles);
+        _shader.Begin(_frame);
     }
 
-    void DrawBatch(Engine.Mesh mesh, List<InstanceData> instances)
+    void DrawInstances(Engine.Mesh mesh, List<InstanceData> instances)
     {
         var gpu = _meshes.Get(mesh);
         if (gpu is null || instances.Count == 0)
@@ -136,5 +196,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _shader.Dispose();
+        _shadowMap.Dispose();
     }
 }

@@ -18,6 +18,12 @@ public sealed unsafe class TextureCache : IDisposable
         public bool? filtered;
     }
 
+    static void MakeMipmaps(Engine.Texture2D picture, ref Raylib_cs.Texture2D texture)
+    {
+        if (picture.mipmaps)
+            Raylib.GenTextureMipmaps(ref texture);
+    }
+
     public TextureCache(RenderTargetCache targets) => _targets = targets;
 
     /// <summary>The texture to sample for an engine texture (raylib's white one for none); false when there is nothing to show yet.</summary>
@@ -52,17 +58,20 @@ public sealed unsafe class TextureCache : IDisposable
                 var image = new Raylib_cs.Image { Data = pixels, Width = picture.width, Height = picture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 uploaded.texture = Raylib.LoadTextureFromImage(image);
             }
+            MakeMipmaps(picture, ref uploaded.texture);
             _pictures.Add(picture, uploaded);
         }
         else if (uploaded.version != picture.version)
         {
             fixed (byte* pixels = picture.pixels)
                 Raylib.UpdateTexture(uploaded.texture, pixels);
+            MakeMipmaps(picture, ref uploaded.texture);
             uploaded.version = picture.version;
         }
         if (uploaded.filtered != picture.filtered)
         {
-            Raylib.SetTextureFilter(uploaded.texture, picture.filtered ? TextureFilter.Bilinear : TextureFilter.Point);
+            var filter = !picture.filtered ? TextureFilter.Point : uploaded.texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+            Raylib.SetTextureFilter(uploaded.texture, filter);
             uploaded.filtered = picture.filtered;
         }
         return uploaded.texture;

@@ -10,7 +10,7 @@ namespace Engine.Desktop;
 public sealed class WindowRenderer : EngineSystem, IDisposable
 {
     readonly DesktopWindow _window;
-    readonly SceneRenderer _scene = new();
+    readonly SceneRenderer _scene;
     readonly RenderTargetCache _targets = new();
     readonly TextureCache _textures;
     readonly UiRenderer _ui;
@@ -20,12 +20,20 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
     {
         _window = window;
         _textures = new TextureCache(_targets);
+        _scene = new SceneRenderer(_textures);
         _ui = new UiRenderer(_textures);
         if (!_scene.isValid)
             Log.Warning("The mesh shader did not compile; meshes are not drawn.");
     }
 
     public override int order => 1000;
+
+    /// <summary>Whether the sun casts shadows in the window (a benchmark compares frames with and without).</summary>
+    public bool shadows
+    {
+        get => _scene.shadowsEnabled;
+        set => _scene.shadowsEnabled = value;
+    }
 
     public override void Render()
     {
@@ -38,8 +46,10 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
             var camera = cameras[i];
             if (camera.targetTexture is null || _targets.Get(camera.targetTexture) is not { } target)
                 continue;
+            int width = target.Texture.Width, height = target.Texture.Height;
             Raylib.BeginTextureMode(target);
-            _scene.Draw(camera, target.Texture.Width, target.Texture.Height);
+            _scene.Prepare(camera, width, height, target.Id);
+            _scene.Draw(camera, width, height);
             Raylib.EndTextureMode();
         }
         Raylib.BeginTextureMode(view);
@@ -49,6 +59,7 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
             var camera = cameras[i];
             if (camera.targetTexture is not null)
                 continue;
+            _scene.Prepare(camera, letterbox.width, letterbox.height, view.Id);
             _scene.Draw(camera, letterbox.width, letterbox.height);
             drewWindow = true;
         }

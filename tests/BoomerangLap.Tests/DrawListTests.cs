@@ -33,8 +33,8 @@ public class DrawListTests
 
         list.Collect(RenderRegistry.Current.renderers, Vector3.Zero);
 
-        Assert.Equal([PrimitiveMeshes.Get(PrimitiveType.Cube), PrimitiveMeshes.Get(PrimitiveType.Sphere)], list.opaqueMeshes);
-        var cubes = list.InstancesOf(PrimitiveMeshes.Get(PrimitiveType.Cube));
+        Assert.Equal([PrimitiveMeshes.Get(PrimitiveType.Cube), PrimitiveMeshes.Get(PrimitiveType.Sphere)], list.opaque.Select(b => b.mesh));
+        var cubes = list.opaque[0].instances;
         Assert.Equal(300, cubes.Count);
         Assert.Equal(new Vector4(0.01f, 0, 0, 1), cubes[3].color);
         Assert.Equal(new Vector3(3, 0, 0), cubes[3].model.Translation);
@@ -54,7 +54,7 @@ public class DrawListTests
         list.Collect(RenderRegistry.Current.renderers, new Vector3(0, 0, -10));
 
         Assert.Equal([20f, 10f, 5f], list.transparent.Select(t => t.instance.model.Translation.Z));
-        Assert.Single(list.InstancesOf(PrimitiveMeshes.Get(PrimitiveType.Cube)));
+        Assert.Single(Assert.Single(list.opaque).instances);
     }
 
     [Fact]
@@ -69,6 +69,31 @@ public class DrawListTests
         rt.Step();
         list.Collect(RenderRegistry.Current.renderers, Vector3.Zero);
 
-        Assert.Empty(list.opaqueMeshes);
+        Assert.Empty(list.opaque);
+    }
+
+    [Fact]
+    public void Pictures_and_shadow_casting_split_batches_and_marks_on_top_go_last_apart_from_the_see_through()
+    {
+        using var rt = TestRuntime.Create();
+        var grass = new Texture2D(4, 4);
+        Cube(new Vector3(0, 0, 1), new Material(Color.White));
+        Cube(new Vector3(0, 0, 2), new Material(Color.Red) { mainTexture = grass });
+        Cube(new Vector3(0, 0, 3), new Material(Color.Blue) { mainTexture = grass });
+        Cube(new Vector3(0, 0, 4), new Material(Color.White) { mainTexture = grass, textureTiling = new Vector2(8) });
+        Cube(new Vector3(0, 0, 5), new Material(Color.White)).castShadows = false;
+        Cube(new Vector3(0, 0, 6), new Material(Color.White) { drawOnTop = true });
+        Cube(new Vector3(0, 0, 9), new Material(Color.White.WithAlpha(0.5f)) { drawOnTop = true });
+        Cube(new Vector3(0, 0, 7), new Material(Color.White.WithAlpha(0.5f)));
+        var list = new DrawList();
+
+        list.Collect(RenderRegistry.Current.renderers, Vector3.Zero);
+
+        Assert.Equal([1, 2, 1, 1], list.opaque.Select(b => b.instances.Count));
+        Assert.Same(grass, list.opaque[1].texture);
+        Assert.Equal(new Vector2(8), list.opaque[2].tiling);
+        Assert.False(list.opaque[3].castsShadows);
+        Assert.Equal([9f, 6f], list.onTop.Select(d => d.instance.model.Translation.Z));
+        Assert.Equal(7f, Assert.Single(list.transparent).instance.model.Translation.Z);
     }
 }

@@ -13,6 +13,9 @@ public sealed class MeshRenderer : Behaviour
     [Authored] Color _color;
     [Authored] bool _hasColor;
     bool _ownsMaterial;
+
+    /// <summary>Whether this renderer darkens what lies behind it from the sun (the ground itself need not).</summary>
+    public bool castShadows = true;
     MeshFilter? _filter;
 
     // Position in the registry's list, for removal without a search.
@@ -60,6 +63,9 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>Drawn in the transparent pass: the material says so or the colour drawn is not fully opaque.</summary>
     public bool isTransparent => color.a < 1f || (_sharedMaterial?.transparent ?? false);
+
+    /// <summary>Drawn last, over everything: the material says so (<see cref="Material.drawOnTop"/>).</summary>
+    public bool isOnTop => _sharedMaterial?.drawOnTop ?? false;
 
     /// <summary>The mesh to draw, from the filter on the same object.</summary>
     public Mesh? mesh

@@ -36,6 +36,10 @@ public sealed class RenderRegistry : EngineSystem
 
     public Color ambientLight = RenderSettings.DefaultAmbientLight;
 
+    public Haze haze;
+
+    public float shadowDistance = RenderSettings.DefaultShadowDistance;
+
     internal void Add(MeshRenderer renderer)
     {
         renderer.registryIndex = _renderers.Count;

@@ -30,6 +30,9 @@ public sealed class Texture2D : Texture
     /// <summary>Smooth (bilinear) sampling when true, nearest-pixel when false.</summary>
     public bool filtered = true;
 
+    /// <summary>Whether the window also keeps halved copies to sample from afar (for pictures repeated over the ground).</summary>
+    public bool mipmaps;
+
     public void MarkChanged() => version++;
 
     public Color GetPixel(int x, int y)

@@ -4,16 +4,27 @@ using Engine;
 namespace Content.Gameplay;
 
 /// <summary>
-/// The outdoor set: a camera, the sun and a meadow with solid ground under it. <see cref="Build"/> is where every
-/// level is played, the camera behind and above the character facing +Z; other scenes place their own.
+/// The outdoor set: a camera, the sun casting soft shadows, and ground that reaches the horizon, where it melts
+/// into the sky through the haze. <see cref="Build"/> is where every level is played, the camera behind and above the
+/// character facing +Z; other scenes place their own.
 /// </summary>
 public static class Stage
 {
-    public static Camera Build()
+    /// <summary>World units from the camera where the haze begins and where the ground has become the sky's colour.</summary>
+    public static readonly Haze DefaultHaze = new(28f, 130f);
+
+    /// <summary>The middle of the field the levels stand on.</summary>
+    static readonly Vector3 s_fieldCentre = new(0, 0, 10);
+
+    public static Camera Build() => Build(GroundLook.Meadow, SkyGradient.Default);
+
+    public static Camera Build(GroundLook ground, SkyGradient sky)
     {
         var camera = MainCamera(new Vector3(0, 8.5f, -5f), new Vector3(0, 0, 7.2f), fieldOfView: 60);
+        camera.sky = sky;
+        RenderSettings.haze = DefaultHaze;
         Sun(new Vector3(55, -30, 0), intensity: 0.9f);
-        Ground(new Vector3(0, 0, 10), new Vector3(3, 1, 4), Color.FromHex("#7CC46A"));
+        Ground(s_fieldCentre, ground);
         return camera;
     }
 
@@ -34,13 +45,23 @@ public static class Stage
         return sun;
     }
 
-    public static GameObject Ground(Vector3 position, Vector3 scale, Color grass)
+    /// <summary>Ground 600 units a side (to the horizon), its texture painted for the look, solid under its top.</summary>
+    public static GameObject Ground(Vector3 position, GroundLook look)
     {
+        const float side = 600f;
         var ground = GameObject.CreatePrimitive(PrimitiveType.Plane);
         ground.name = "Ground";
-        ground.transform.localScale = scale;
+        ground.transform.localScale = new Vector3(side / 10f, 1, side / 10f);
         ground.transform.position = position;
-        ground.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(grass, "Grass");
+        var texture = GroundTexture.Paint(look.pattern, look.contrast, look.seed);
+        texture.mipmaps = true;
+        var renderer = ground.GetComponent<MeshRenderer>()!;
+        renderer.sharedMaterial = new Material(look.color, "Ground")
+        {
+            mainTexture = texture,
+            textureTiling = new Vector2(side / MathF.Max(0.5f, look.tileSize)),
+        };
+        renderer.castShadows = false;
         // Solid under the grass, its top at the grass, so pieces come to rest on it.
         var solid = ground.AddComponent<BoxCollider>();
         solid.size = new Vector3(10, 1, 10);

@@ -19,7 +19,8 @@ public sealed class DemoScene : SceneDefinition
     {
         Stage.MainCamera(new Vector3(0, 7, -11), new Vector3(0, 1, 5), fieldOfView: 55);
         Stage.Sun(new Vector3(50, -35, 0), intensity: 0.85f);
-        Stage.Ground(new Vector3(0, 0, 8), new Vector3(12, 1, 12), new Color(0.45f, 0.72f, 0.38f));
+        Stage.Ground(new Vector3(0, 0, 8), new GroundLook(new Color(0.52f, 0.82f, 0.44f)));
+        RenderSettings.haze = Stage.DefaultHaze;
 
         BuildWall(new Vector3(-4.5f, 0, 12), 10, 6);
         BuildBall();

@@ -1,0 +1,53 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Content.Gameplay;
+using Content.Levels;
+using Engine;
+
+namespace Render.Bench;
+
+/// <summary>
+/// One window frame of the heaviest shipped level on the stage (the character, its pieces, the textured ground and
+/// the hazy horizon) at 540 × 960, with the sun's shadows and without them, in one process and one window.
+/// </summary>
+[Config(typeof(WindowBenchmarkConfig))]
+public class ShadowFrameBenchmark
+{
+    EngineWindow? _engine;
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        _engine = new EngineWindow("Shadow benchmark");
+        var catalog = LevelCatalog.Shipped(new TargetTemplates());
+        _engine.runtime.RegisterScene("Level", 1, () =>
+        {
+            Stage.Build();
+            AimingControls.Build(PlayerRig.Build(Vector3.Zero, TargetTemplates.wood));
+            var heaviest = catalog.levelObjects.MaxBy(l => l.GetComponentsInChildren<MeshRenderer>(true).Length)!;
+            EngineObject.Instantiate(heaviest, heaviest.transform.position, heaviest.transform.rotation);
+        });
+        _engine.runtime.LoadScene("Level");
+        _engine.runtime.Step(3);
+    }
+
+    [GlobalCleanup]
+    public void TearDown()
+    {
+        _engine!.Dispose();
+    }
+
+    [Benchmark(Baseline = true, Description = "heaviest level, no shadows")]
+    public void WithoutShadows()
+    {
+        _engine!.renderer.shadows = false;
+        _engine.Frame();
+    }
+
+    [Benchmark(Description = "heaviest level, soft shadows")]
+    public void WithShadows()
+    {
+        _engine!.renderer.shadows = true;
+        _engine.Frame();
+    }
+}
