@@ -82,12 +82,10 @@ public sealed class AnalyticsUploadTests : IDisposable
         File.WriteAllText(state, before);   // the kill came before the note of what was sent
         Launch(studio.url + "/events");
         Play(1, from: 6);
-        Await(() => studio.app.services.events.Count() == 12);
-        _rt!.Step(10);
+        // Sent from the start of the log again, and noted to its end: twelve events in all, not twenty-two.
+        Await(() => File.ReadAllText(state).EndsWith(" " + new FileInfo(queue).Length, StringComparison.Ordinal));
 
-        // Sent from the start of the log again: twelve events in all, not twenty-two.
         Assert.Equal(12, studio.app.services.events.Count());
-        Assert.EndsWith(" " + new FileInfo(queue).Length, File.ReadAllText(state));
     }
 
     [Fact]
