@@ -20,6 +20,7 @@ public sealed class UiRenderer : IDisposable
         var canvases = Runtime.Current.FindSystem<CanvasSystem>();
         if (canvases is null)
             return;
+        canvases.textMetrics = _text;
         Rlgl.DisableBackfaceCulling();
         var graphics = canvases.graphics;
         for (int i = 0; i < graphics.Count; i++)

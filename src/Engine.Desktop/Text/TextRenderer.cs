@@ -8,17 +8,20 @@ namespace Engine.Desktop;
 /// canvas units and carried to the screen by its transform, so labels turn and scale with their parents (the
 /// names on a spinning wheel). Glyphs come from the atlas, rasterized at the size they show on screen.
 /// </summary>
-public sealed class TextRenderer : IDisposable
+public sealed class TextRenderer : ITextMetrics, IDisposable
 {
     readonly FontLibrary _fonts = new();
     readonly GlyphAtlas _atlas = new();
     readonly BuiltInFontMetrics _builtIn = new();
     readonly List<TextLine> _lines = new();
 
+    /// <summary>The widths the layout pass fits labels with: the same fonts as drawn.</summary>
+    public IGlyphMetrics For(Engine.Font? font) => _fonts.For(font) ?? (IGlyphMetrics)_builtIn;
+
     public void Draw(Engine.Text label, int screenHeight)
     {
         string text = label.text;
-        float size = label.fontSize;
+        float size = label.resolvedFontSize;
         float pixelSize = label.pixelFontSize;
         if (string.IsNullOrEmpty(text) || size <= 0f || pixelSize < 1f || label.finalColor.a <= 0f)
             return;

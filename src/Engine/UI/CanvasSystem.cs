@@ -13,9 +13,13 @@ public sealed class CanvasSystem : EngineSystem
     readonly List<Canvas> _roots = new();
     readonly List<Graphic> _graphics = new(256);
     readonly List<RectTransform> _resized = new();
+    readonly List<TextLine> _lines = new();
     bool _raising;
 
     public static CanvasSystem current => Runtime.Current.GetSystem<CanvasSystem>();
+
+    /// <summary>The glyph widths labels are fitted with; the window puts its fonts' here.</summary>
+    public ITextMetrics textMetrics { get; set; } = EstimatedTextMetrics.instance;
 
     /// <summary>Before pointer delivery and before the window's renderer.</summary>
     public override int order => -1000;
@@ -111,6 +115,8 @@ public sealed class CanvasSystem : EngineSystem
         if (go.GetComponent<Graphic>() is { enabled: true } graphic)
         {
             graphic.SetResolved(state);
+            if (graphic is Text label)
+                label.Fit(textMetrics.For(label.font), _lines);
             _graphics.Add(graphic);
         }
         if (rt is not null && go.GetComponent<RectMask>() is { enabled: true })

@@ -1,4 +1,4 @@
-namespace Engine.Desktop;
+namespace Engine;
 
 /// <summary>How far the pen moves for a character at a pixel size.</summary>
 public interface IGlyphMetrics

@@ -1,15 +1,17 @@
-namespace Engine.Desktop;
+namespace Engine;
 
 /// <summary>
 /// Breaks a text into lines: at every newline, and, when wrapping, where the next character would pass the width:
 /// after the last space, or next to a CJK character (Chinese has no spaces), or, in a word longer than the
-/// whole width, before the character that does not fit.
+/// whole width, before the character that does not fit (then the layout says a word was cut).
 /// </summary>
 public static class TextLayout
 {
-    public static void Layout(string text, float pixelSize, float width, bool wrap, IGlyphMetrics metrics, List<TextLine> lines)
+    /// <returns>False when a word had to be cut across lines because it is wider than the whole width.</returns>
+    public static bool Layout(string text, float pixelSize, float width, bool wrap, IGlyphMetrics metrics, List<TextLine> lines)
     {
         lines.Clear();
+        bool whole = true;
         int start = 0;
         float lineWidth = 0;
         int lastBreak = -1;
@@ -31,6 +33,7 @@ public static class TextLayout
             float advance = metrics.Advance(c, pixelSize);
             if (wrap && c != ' ' && i > start && lineWidth + advance > width)
             {
+                whole &= lastBreak > start;
                 int cut = lastBreak > start ? lastBreak : i;
                 Emit(text, start, cut, pixelSize, metrics, lines);
                 start = cut;
@@ -44,6 +47,7 @@ public static class TextLayout
                 lastBreak = i + 1;
         }
         Emit(text, start, text.Length, pixelSize, metrics, lines);
+        return whole;
     }
 
     /// <summary>Han characters, kana, hangul and full-width punctuation, between which lines may break.</summary>

@@ -1,6 +1,6 @@
-using Engine.Desktop;
+using Engine;
 
-namespace BoomerangLap.Tests;
+namespace Engine.Tests.UI;
 
 public class TextLayoutTests
 {
@@ -27,6 +27,15 @@ public class TextLayoutTests
     [InlineData("", 5, new[] { "" })]
     public void Lines_break_at_spaces_newlines_and_between_chinese_characters(string text, float width, string[] expected) =>
         Assert.Equal(expected, Lines(text, width));
+
+    [Theory]
+    [InlineData("boomerang", 4, false)]
+    [InlineData("+320", 3, false)]
+    [InlineData("knock down", 6, true)]
+    [InlineData("回旋镖之圈", 2, true)]
+    [InlineData("Lap 回旋镖", 5, true)]
+    public void The_layout_says_when_a_word_had_to_be_cut_across_lines(string text, float width, bool whole) =>
+        Assert.Equal(whole, TextLayout.Layout(text, 1, width, true, new Monospace(), new List<TextLine>()));
 
     [Fact]
     public void Without_wrapping_only_newlines_break_and_trailing_spaces_do_not_count()
