@@ -16,6 +16,7 @@ public sealed class DesktopHost : IScriptHost
     readonly Runtime _runtime;
     readonly string _screenshotFolder;
     readonly List<Key> _scriptKeysDown = new();
+    readonly List<PadButton> _scriptButtonsDown = new();
     DesktopWindow? _window;
     WindowInput? _input;
     bool _quit;
@@ -53,6 +54,7 @@ public sealed class DesktopHost : IScriptHost
             }
             else
                 Screen.SetSize(_settings.width, _settings.height);
+            _runtime.GetSystem<FocusNavigator>();
             Loop();
         }
         finally
@@ -88,6 +90,9 @@ public sealed class DesktopHost : IScriptHost
             foreach (var key in _scriptKeysDown)
                 Keyboard.Release(key);
             _scriptKeysDown.Clear();
+            foreach (var button in _scriptButtonsDown)
+                Gamepad.Release(button);
+            _scriptButtonsDown.Clear();
             player?.Tick(deltaTime);
             _runtime.Frame(deltaTime);
             if (_quit || _runtime.quitRequested)
@@ -137,6 +142,14 @@ public sealed class DesktopHost : IScriptHost
         Keyboard.Press(key);
         _scriptKeysDown.Add(key);
     }
+
+    void IScriptHost.PressPad(PadButton button)
+    {
+        Gamepad.Press(button);
+        _scriptButtonsDown.Add(button);
+    }
+
+    void IScriptHost.SetStick(Vector2 position) => Gamepad.SetLeftStick(position);
 
     bool IScriptHost.TryFindCenter(string objectName, out Vector2 canvasPoint)
     {

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The window's mouse as the touch pointer (press, drag, release) and its keys, handed to the engine's pointer
+/// The window's mouse as the touch pointer (press, drag, release), its keys and the first gamepad, handed to the engine's pointer
 /// and keyboard before each frame. Window positions (y down) become positions on the game's letterboxed screen
 /// (y up); a drag that leaves the game's rectangle goes on being reported, past its edge.
 /// </summary>
@@ -45,6 +45,39 @@ public sealed class WindowInput
             if (Raylib.IsKeyReleased(raylib))
                 Keyboard.Release(key);
         }
+        FeedGamepad();
+    }
+
+    const float StickDeadZone = 0.15f;
+
+    static readonly (PadButton button, GamepadButton raylib)[] s_buttons =
+    [
+        (PadButton.A, GamepadButton.RightFaceDown),
+        (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft),
+        (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.Select, GamepadButton.MiddleLeft),
+        (PadButton.Up, GamepadButton.LeftFaceUp),
+        (PadButton.Down, GamepadButton.LeftFaceDown),
+        (PadButton.Left, GamepadButton.LeftFaceLeft),
+        (PadButton.Right, GamepadButton.LeftFaceRight),
+    ];
+
+    /// <summary>The first gamepad, if one is plugged in: its buttons and its left stick (y turned up).</summary>
+    static void FeedGamepad()
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+            return;
+        foreach (var (button, raylib) in s_buttons)
+        {
+            if (Raylib.IsGamepadButtonPressed(0, raylib))
+                Gamepad.Press(button);
+            if (Raylib.IsGamepadButtonReleased(0, raylib))
+                Gamepad.Release(button);
+        }
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        Gamepad.SetLeftStick(stick.Length() < StickDeadZone ? Vector2.Zero : stick);
     }
 
     static KeyboardKey RaylibKey(Key key)

@@ -20,6 +20,8 @@ public class InputScriptTests
             key Escape
             screenshot shots/menu.png
             window 1280 720
+            pad b
+            pad stick -0.5 1
             quit
             """);
 
@@ -34,7 +36,9 @@ public class InputScriptTests
             new ScriptCommand(ScriptCommandKind.Key, 9, text: "Escape"),
             new ScriptCommand(ScriptCommandKind.Screenshot, 10, text: "shots/menu.png"),
             new ScriptCommand(ScriptCommandKind.Window, 11, new Vector2(1280, 720)),
-            new ScriptCommand(ScriptCommandKind.Quit, 12),
+            new ScriptCommand(ScriptCommandKind.Pad, 12, text: "B"),
+            new ScriptCommand(ScriptCommandKind.Stick, 13, new Vector2(-0.5f, 1)),
+            new ScriptCommand(ScriptCommandKind.Quit, 14),
         ], script.commands);
     }
 
@@ -53,6 +57,10 @@ public class InputScriptTests
     [InlineData("screenshot   # none", 1, "expected screenshot FILE")]
     [InlineData("# fine\nquit 3", 2, "expected quit")]
     [InlineData("window 800", 1, "expected window WIDTH HEIGHT")]
+    [InlineData("pad", 1, "expected pad BUTTON or pad stick X Y")]
+    [InlineData("pad Turbo", 1, "unknown pad button 'Turbo'")]
+    [InlineData("pad stick 0 1.5", 1, "a stick position is two numbers from -1 to 1")]
+    [InlineData("pad stick 0", 1, "expected pad BUTTON or pad stick X Y")]
     [InlineData("window 0 600", 1, "a window side is a whole number of 1 to 16384, not '0'")]
     [InlineData("window 800.5 600", 1, "a window side is a whole number of 1 to 16384, not '800.5'")]
     public void A_bad_line_is_reported_with_its_number(string text, int line, string problem)

@@ -8,7 +8,8 @@ namespace BoomerangLap.Tests;
 /// <summary>The Sandbox as authored, played headless through the pointer: its parts must be wired for a lap to do its work.</summary>
 public class SandboxSceneTests
 {
-    static TestRuntime Sandbox()
+    /// <summary>A fresh runtime with the Sandbox loaded and two frames run.</summary>
+    internal static TestRuntime Sandbox()
     {
         IconFilling._countOfCubes = 0;
         LevelManager.IsBoomerangCaught = false;

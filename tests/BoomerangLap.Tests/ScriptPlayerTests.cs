@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 using Engine.Desktop;
 
 namespace BoomerangLap.Tests;
@@ -19,6 +20,8 @@ public class ScriptPlayerTests
         public void PointerMove(Vector2 p) => Add($"move {p.X} {p.Y}");
         public void PointerUp(Vector2 p) => Add($"up {p.X} {p.Y}");
         public void PressKey(string name) => Add($"key {name}");
+        public void PressPad(PadButton button) => Add($"pad {button}");
+        public void SetStick(Vector2 p) => Add($"stick {p.X} {p.Y}");
         public bool TryFindCenter(string name, out Vector2 point) => objects.TryGetValue(name, out point);
         public void Screenshot(string file) => Add($"shot {file}");
         public void ResizeWindow(int width, int height) => Add($"window {width} {height}");

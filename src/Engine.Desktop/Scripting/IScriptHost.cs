@@ -11,6 +11,12 @@ public interface IScriptHost
     void PointerUp(Vector2 canvasPoint);
     void PressKey(string name);
 
+    /// <summary>Presses a gamepad button for one frame.</summary>
+    void PressPad(PadButton button);
+
+    /// <summary>Holds the gamepad's left stick there (each axis in [−1, 1], y up) until the next stick command.</summary>
+    void SetStick(Vector2 position);
+
     /// <summary>The centre of the named UI object's rectangle in canvas units, if such an object is showing.</summary>
     bool TryFindCenter(string objectName, out Vector2 canvasPoint);
 

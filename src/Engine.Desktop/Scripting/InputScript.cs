@@ -5,7 +5,8 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Scripted input, one command per line, "#" starting a comment:
-/// wait SECONDS, press X Y, drag X Y [SECONDS], release, click NAME, key NAME, screenshot FILE, window WIDTH HEIGHT, quit.
+/// wait SECONDS, press X Y, drag X Y [SECONDS], release, click NAME, key NAME, pad BUTTON, pad stick X Y,
+/// screenshot FILE, window WIDTH HEIGHT, quit.
 /// </summary>
 public sealed class InputScript
 {
@@ -73,6 +74,16 @@ public sealed class InputScript
                 if (!Enum.TryParse<Key>(words[1], ignoreCase: true, out var key) || key == Key.None || int.TryParse(words[1], out _))
                     throw new ScriptParseException(line, $"unknown key '{words[1]}' (keys are named as in Engine.Key, e.g. Escape, Enter, Space, A, Digit1, F5)");
                 return new ScriptCommand(ScriptCommandKind.Key, line, text: key.ToString());
+            case "pad" when words.Length == 4 && words[1].Equals("stick", StringComparison.OrdinalIgnoreCase):
+                var stick = Point(words[1..], line);
+                if (MathF.Abs(stick.X) > 1 || MathF.Abs(stick.Y) > 1)
+                    throw new ScriptParseException(line, "a stick position is two numbers from -1 to 1");
+                return new ScriptCommand(ScriptCommandKind.Stick, line, stick);
+            case "pad":
+                Expect(words, 2, line, "pad BUTTON or pad stick X Y");
+                if (!Enum.TryParse<PadButton>(words[1], ignoreCase: true, out var button) || int.TryParse(words[1], out _))
+                    throw new ScriptParseException(line, $"unknown pad button '{words[1]}' (buttons: {string.Join(", ", Enum.GetNames<PadButton>())})");
+                return new ScriptCommand(ScriptCommandKind.Pad, line, text: button.ToString());
             case "screenshot":
                 return new ScriptCommand(ScriptCommandKind.Screenshot, line, text: Rest(rest, line, "screenshot FILE"));
             case "window":

@@ -8,6 +8,8 @@ public enum ScriptCommandKind
     Release,
     Click,
     Key,
+    Pad,
+    Stick,
     Screenshot,
     Window,
     Quit,

@@ -103,6 +103,12 @@ public sealed class ScriptPlayer
             case ScriptCommandKind.Key:
                 _host.PressKey(command.text);
                 return true;
+            case ScriptCommandKind.Pad:
+                _host.PressPad(Enum.Parse<PadButton>(command.text));
+                return true;
+            case ScriptCommandKind.Stick:
+                _host.SetStick(command.point);
+                return true;
             case ScriptCommandKind.Screenshot:
                 _host.Screenshot(command.text);
                 return false;

@@ -6,42 +6,23 @@ namespace Engine;
 /// </summary>
 public sealed class Keyboard : EngineSystem
 {
-    static readonly int KeyCount = Enum.GetValues<Key>().Length;
-
-    readonly bool[] _held = new bool[KeyCount];
-    readonly bool[] _wentDown = new bool[KeyCount];
-    readonly bool[] _wentUp = new bool[KeyCount];
-    readonly List<(Key key, bool down)> _queue = new();
+    readonly ButtonStates _keys = new(Enum.GetValues<Key>().Length);
 
     static Keyboard Current => Runtime.Current.GetSystem<Keyboard>();
 
     public override int order => -900;
 
     /// <summary>For the host: the key was pressed.</summary>
-    public static void Press(Key key) => Current._queue.Add((key, true));
+    public static void Press(Key key) => Current._keys.Queue((int)key, true);
 
     /// <summary>For the host: the key was let go.</summary>
-    public static void Release(Key key) => Current._queue.Add((key, false));
+    public static void Release(Key key) => Current._keys.Queue((int)key, false);
 
-    public static bool GetKey(Key key) => Current._held[(int)key];
+    public static bool GetKey(Key key) => Current._keys.Held((int)key);
 
-    public static bool GetKeyDown(Key key) => Current._wentDown[(int)key];
+    public static bool GetKeyDown(Key key) => Current._keys.WentDown((int)key);
 
-    public static bool GetKeyUp(Key key) => Current._wentUp[(int)key];
+    public static bool GetKeyUp(Key key) => Current._keys.WentUp((int)key);
 
-    public override void Input()
-    {
-        Array.Clear(_wentDown);
-        Array.Clear(_wentUp);
-        foreach (var (key, down) in _queue)
-        {
-            int i = (int)key;
-            if (down && !_held[i])
-                _wentDown[i] = true;
-            else if (!down && _held[i])
-                _wentUp[i] = true;
-            _held[i] = down;
-        }
-        _queue.Clear();
-    }
+    public override void Input() => _keys.Apply();
 }

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Content.Gameplay;
 
-/// <summary>The full-screen touch surface that shapes the lap, and the preview of the lap.</summary>
+/// <summary>The full-screen touch surface that shapes the lap (with the mouse, the keys or a gamepad), and the preview of the lap.</summary>
 public static class AimingControls
 {
     /// <summary>World units: the widest swing and half the farthest reach of a lap.</summary>
@@ -21,6 +21,7 @@ public static class AimingControls
         selector.m_player = player;
         selector.m_maximumRadius = MaximumRadius;
         selector.m_sensitivity = Sensitivity;
+        surface.AddComponent<KeyboardAiming>();
 
         var preview = new GameObject("Path preview").AddComponent<BoomerangDirectionIndicator>();
         preview.m_maximumAngleOfEllipse = 120f;

@@ -1,0 +1,112 @@
+using Engine;
+using Game.Tests.Levels;
+
+namespace Game.Tests.UI;
+
+/// <summary>
+/// The shipped screens with the keyboard (and so the gamepad, whose cross and A read the same way): the focus
+/// reaches every control a finger could, stays on the pop-up or card on top, and Enter presses what it is on.
+/// </summary>
+public sealed class FocusNavigationTests : IDisposable
+{
+    readonly ShippedGame _game = new();
+
+    public FocusNavigationTests() => _game.rt.Runtime.GetSystem<FocusNavigator>();
+
+    public void Dispose() => _game.Dispose();
+
+    static FocusNavigator Navigator => Runtime.Current.GetSystem<FocusNavigator>();
+
+    static string? Focused => Navigator.focused?.gameObject.name;
+
+    void Press(Key key)
+    {
+        Keyboard.Press(key);
+        _game.rt.Step();
+        Keyboard.Release(key);
+        _game.rt.Step();
+    }
+
+    static readonly Key[] s_directions = [Key.Down, Key.Right, Key.Up, Key.Left];
+
+    /// <summary>The names the focus lands on in a walk of steps in every direction (the same walk every time).</summary>
+    HashSet<string> Walk(int steps = 60)
+    {
+        var random = new Random(7);
+        var seen = new HashSet<string>();
+        for (int i = 0; i < steps; i++)
+        {
+            Press(s_directions[random.Next(s_directions.Length)]);
+            if (Focused is { } name)
+                seen.Add(name);
+        }
+        return seen;
+    }
+
+    /// <summary>Steps until the focus is on the named control, then presses Enter.</summary>
+    void Choose(string name)
+    {
+        var random = new Random(11);
+        for (int i = 0; i < 120 && Focused != name; i++)
+            Press(s_directions[random.Next(s_directions.Length)]);
+        Assert.Equal(name, Focused);
+        Press(Key.Enter);
+    }
+
+    [Fact]
+    public void The_menu_s_controls_are_all_reached_and_enter_on_play_starts_the_level_where_the_arrows_aim_instead()
+    {
+        _game.StartAtTheMenu();
+        Assert.Null(Focused);
+
+        var reached = Walk();
+
+        Assert.Superset(new HashSet<string> { "StartButton", "LevelsButton", "ShopButton", "SettingsButton" }, reached);
+        Assert.True(Navigator.ringShown, "the focus ring shows");
+        Choose("StartButton");
+        _game.rt.Step(3);
+        Assert.Equal("Game", ShippedGame.scene);
+        Press(Key.Down);
+        Assert.Null(Focused);
+        Assert.False(Navigator.ringShown, "no ring while the arrows aim");
+    }
+
+    [Fact]
+    public void The_pause_card_keeps_the_focus_to_itself_and_enter_on_resume_resumes()
+    {
+        _game.StartAtTheMenu();
+        _game.Tap("StartButton");
+        _game.rt.Step(3);
+        _game.Tap("PauseButton");
+        _game.rt.Step(30);
+        Assert.Equal(0f, Time.timeScale);
+
+        var reached = Walk(30);
+
+        Assert.Contains("ResumeButton", reached);
+        Assert.DoesNotContain("PauseButton", reached);
+        Choose("ResumeButton");
+        _game.rt.Step(30);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Theory]
+    [InlineData("ShopButton", "ShopBackButton")]
+    [InlineData("LevelsButton", "ListBackButton")]
+    [InlineData("SettingsButton", "CloseSettingsButton")]
+    public void A_panel_or_card_over_the_menu_keeps_the_focus_and_its_way_back_is_reached(string opener, string back)
+    {
+        _game.StartAtTheMenu();
+        _game.Tap(opener);
+        _game.rt.Step(30);
+
+        var reached = Walk();
+
+        Assert.Contains(back, reached);
+        Assert.DoesNotContain("StartButton", reached);
+        Choose(back);
+        _game.rt.Step(30);
+        Assert.DoesNotContain(back, Walk(20));
+        Assert.Contains("StartButton", Walk(40));
+    }
+}
