@@ -33,4 +33,13 @@ public class ShippedAdsConfigTests
         Assert.Equal(1, rt.Log.Count(Engine.LogLevel.Error));
         Assert.True(rt.Log.Contains(Engine.LogLevel.Error, said));
     }
+
+    /// <summary>The studio server serves the same two networks (its own tests say so).</summary>
+    [Fact]
+    public void The_shipped_networks_carry_the_games_own_fictional_names()
+    {
+        using var rt = TestRuntime.Create();
+
+        Assert.Equal(["moonfern", "tidepool"], BoomerangSettings.Create().adsConfig!.adsDatas.Select(d => d.key));
+    }
 }
