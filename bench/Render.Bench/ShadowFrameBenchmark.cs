@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Content.Gameplay;
 using Content.Levels;
+using Content.Worlds;
 using Engine;
 
 namespace Render.Bench;
@@ -19,7 +20,7 @@ public class ShadowFrameBenchmark
     public void SetUp()
     {
         _engine = new EngineWindow("Shadow benchmark");
-        var catalog = LevelCatalog.Shipped(new TargetTemplates());
+        var catalog = LevelCatalog.Shipped(new TargetTemplates(), new WorldLook());
         _engine.runtime.RegisterScene("Level", 1, () =>
         {
             Stage.Build();

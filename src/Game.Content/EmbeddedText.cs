@@ -10,4 +10,8 @@ static class EmbeddedText
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }
+
+    /// <summary>The names of the data files under a folder ("Worlds/").</summary>
+    public static IEnumerable<string> Names(string folder) =>
+        typeof(EmbeddedText).Assembly.GetManifestResourceNames().Where(n => n.StartsWith(folder, StringComparison.Ordinal));
 }

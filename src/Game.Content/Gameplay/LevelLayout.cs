@@ -22,8 +22,9 @@ public static class LevelLayout
         var at = new Vector3(corner.X, PlayerRig.ThrowHeight, corner.Y);
         var table = Shapes.Add("Picture table", PrimitiveType.Cube, templates.table, level);
         float top = at.Y - 0.125f;
-        table.transform.position = at + new Vector3(picture.width * 0.125f - 0.125f, -at.Y + top * 0.5f, picture.height * 0.125f - 0.125f);
-        table.transform.localScale = new Vector3(picture.width * 0.25f + 0.3f, top, picture.height * 0.25f + 0.3f);
+        var (min, max) = PictureTable(picture, corner);
+        table.transform.position = new Vector3((min.X + max.X) / 2, top * 0.5f, (min.Y + max.Y) / 2);
+        table.transform.localScale = new Vector3(max.X - min.X, top, max.Y - min.Y);
 
         var builder = level.CreateChild("Picture");
         builder.SetActive(false);   // laid out on its first frame, once its picture and pixel are set
@@ -32,5 +33,12 @@ public static class LevelLayout
         pixels.heightmap = picture;
         pixels.template = templates.pictureCube;
         builder.SetActive(true);
+    }
+
+    /// <summary>The ground a picture's table covers (x, z), its lower left pixel at <paramref name="corner"/>.</summary>
+    public static (Vector2 min, Vector2 max) PictureTable(Texture2D picture, Vector2 corner)
+    {
+        var margin = new Vector2(0.125f + 0.15f);
+        return (corner - margin, corner + new Vector2(picture.width - 1, picture.height - 1) * 0.25f + margin);
     }
 }

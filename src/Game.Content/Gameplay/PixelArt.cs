@@ -26,6 +26,17 @@ public static class PixelArt
         ['+'] = Color.FromHex("#A81E3A"),
     });
 
+    /// <summary>How many pixels of a picture are not transparent: the cubes its builder lays out.</summary>
+    public static int Opaque(Texture2D picture)
+    {
+        int count = 0;
+        for (int y = 0; y < picture.height; y++)
+            for (int x = 0; x < picture.width; x++)
+                if (picture.GetPixel(x, y).a > 0)
+                    count++;
+        return count;
+    }
+
     /// <summary>One pixel per character, top row first; a character the palette lacks is transparent.</summary>
     public static Texture2D Paint(string name, string[] rows, IReadOnlyDictionary<char, Color> palette)
     {

@@ -12,6 +12,9 @@ public static class PlayerRig
     /// <summary>The height of the lap's plane; targets stand across it.</summary>
     public const float ThrowHeight = 0.7f;
 
+    /// <summary>How far ahead of the character the boomerang leaves the hand (and comes back to it).</summary>
+    public const float FlyStartAhead = 0.7f;
+
     public static BoomerangThrower Build(Vector3 position, Material wood)
     {
         var root = new GameObject("Player");
@@ -25,7 +28,7 @@ public static class PlayerRig
 
         // The copy leaves a little ahead of the body, lying flat: the mesh's plane turned onto the ground plane.
         var flyStart = root.CreateChild("Fly start").transform;
-        flyStart.localPosition = new Vector3(0, ThrowHeight, 0.7f);
+        flyStart.localPosition = new Vector3(0, ThrowHeight, FlyStartAhead);
         flyStart.localEulerAngles = new Vector3(90, 0, 0);
 
         var thrower = root.AddComponent<BoomerangThrower>();

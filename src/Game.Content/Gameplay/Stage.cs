@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Worlds;
 using Engine;
 
 namespace Content.Gameplay;
@@ -6,7 +7,7 @@ namespace Content.Gameplay;
 /// <summary>
 /// The outdoor set: a camera, the sun casting soft shadows, and ground that reaches the horizon, where it melts
 /// into the sky through the haze. <see cref="Build"/> is where every level is played, the camera behind and above the
-/// character facing +Z; other scenes place their own.
+/// character facing +Z, dressed in a world's look; other scenes place their own.
 /// </summary>
 public static class Stage
 {
@@ -16,15 +17,22 @@ public static class Stage
     /// <summary>The middle of the field the levels stand on.</summary>
     static readonly Vector3 s_fieldCentre = new(0, 0, 10);
 
-    public static Camera Build() => Build(GroundLook.Meadow, SkyGradient.Default);
+    public static readonly Vector3 CameraPosition = new(0, 8.5f, -5f);
+    public static readonly Vector3 CameraTarget = new(0, 0, 7.2f);
+    public const float FieldOfView = 60;
 
-    public static Camera Build(GroundLook ground, SkyGradient sky)
+    /// <summary>The set in the default (meadow) look.</summary>
+    public static Camera Build() => Build(new WorldLook());
+
+    public static Camera Build(WorldLook look)
     {
-        var camera = MainCamera(new Vector3(0, 8.5f, -5f), new Vector3(0, 0, 7.2f), fieldOfView: 60);
-        camera.sky = sky;
-        RenderSettings.haze = DefaultHaze;
-        Sun(new Vector3(55, -30, 0), intensity: 0.9f);
-        Ground(s_fieldCentre, ground);
+        var camera = MainCamera(CameraPosition, CameraTarget, FieldOfView);
+        camera.sky = look.Sky();
+        RenderSettings.haze = look.hazeEnd > look.hazeStart ? new Haze(look.hazeStart, look.hazeEnd) : DefaultHaze;
+        var sun = Sun(look.SunAngles(), look.sunIntensity);
+        sun.color = WorldCatalog.Paint(look.sunColor, "#FFFFFF", "sun");
+        RenderSettings.ambientLight = WorldCatalog.Paint(look.ambient, "#6B737F", "ambient light");
+        Ground(s_fieldCentre, look.Ground());
         return camera;
     }
 

@@ -11,6 +11,9 @@ public sealed class TargetTemplates
 {
     public const float CubeSize = 0.9f;
 
+    /// <summary>The half-width of a barrel and of an enemy, and an enemy's height.</summary>
+    public const float BarrelRadius = 0.4f, EnemyRadius = 0.38f, EnemyHeight = 1.8f;
+
     readonly AudioClip _pop = GameplaySounds.Pop();
     readonly AudioClip _bang = GameplaySounds.Bang();
     static readonly Material s_wood = new(Color.FromHex("#FF9F1C"), "Wood");
@@ -73,9 +76,9 @@ public sealed class TargetTemplates
         root.AddComponent<Animator>();
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.isTrigger = true;
-        capsule.radius = 0.38f;
-        capsule.height = 1.8f;
-        capsule.center = new Vector3(0, 0.9f, 0);
+        capsule.radius = EnemyRadius;
+        capsule.height = EnemyHeight;
+        capsule.center = new Vector3(0, EnemyHeight / 2, 0);
         var figure = Figure.Build(root, shirt, Color.FromHex("#F1C27D"), Color.FromHex("#3B3B58"));
         var pose = root.AddComponent<EnemyPose>();
         pose.figure = figure.root;
@@ -91,7 +94,7 @@ public sealed class TargetTemplates
     public GameObject Barrel()
     {
         var barrel = Shapes.Add("Barrel", PrimitiveType.Cylinder, new Material(Color.FromHex("#C0392B"), "Barrel"));
-        var scale = new Vector3(0.8f, 0.5f, 0.8f);
+        var scale = new Vector3(2 * BarrelRadius, 0.5f, 2 * BarrelRadius);
         barrel.transform.localScale = scale;
         barrel.AddComponent<CapsuleCollider>().isTrigger = true;
         barrel.AddComponent<AudioSource>().clip = _bang;

@@ -1,10 +1,11 @@
-using System.Numerics;
 using Content.Game;
 using Content.Gameplay;
 using Content.Screens;
 using Content.Shop;
+using Content.Worlds;
 using Engine;
 using Quokka;
+using Quokka.Manager;
 
 namespace Content;
 
@@ -21,9 +22,7 @@ public sealed class GameScene : SceneDefinition
 
     public override void Build()
     {
-        Stage.Build();
-        var player = PlayerRig.Build(Vector3.Zero, TargetTemplates.wood);
-        AimingControls.Build(player);
+        var player = Playfield.Build(CurrentWorld());
         GameExtras.Build(player);
 
         var flow = new GameObject("Level flow");
@@ -35,5 +34,14 @@ public sealed class GameScene : SceneDefinition
         flow.SetActive(true);
 
         EngineObject.Instantiate(GameCanvasScreen.CreateTemplate().gameObject);
+    }
+
+    /// <summary>The look of the world whose category is being played; the default look without a manager.</summary>
+    static WorldLook CurrentWorld()
+    {
+        if (!VexaManager.IsInstanceExists || VexaManager.instance.gameCategory is not { } categories)
+            return new WorldLook();
+        int c = VexaManager.instance.category;
+        return c >= 0 && c < categories.Length ? WorldCatalog.ForCategory(categories[c].categoryName) : new WorldLook();
     }
 }

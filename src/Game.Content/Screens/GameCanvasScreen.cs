@@ -48,6 +48,17 @@ public static class GameCanvasScreen
         game.levelLabels.Add(HudKit.FilledText(pill.gameObject, "Level label", 64f, Color.White));
 
         ProgressIcon.Build(content, top: 190f);
+        TitleCard(content);
+    }
+
+    /// <summary>The level's title on a dark band across the upper view, shown for a moment when the level starts.</summary>
+    static void TitleCard(GameObject content)
+    {
+        var band = UiKit.Image(content, "Title card", UiSprites.panel, new Color(0.1f, 0.11f, 0.2f, 0.6f));
+        UiKit.Place(band, UiKit.Top, new Vector2(0, -470), new Vector2(860, 150));
+        var card = band.gameObject.AddComponent<LevelTitleCard>();
+        card.group = band.gameObject.AddComponent<UIGroup>();
+        card.title = HudKit.FilledText(band.gameObject, "Title", 72f, Color.White);
     }
 
     static void PausePanel(GameObject root, GameCanvasController game)

@@ -112,14 +112,30 @@ public static class MainMenuScreen
         panel.openBeganEvent.AddCall(categories, nameof(CategoryController.SetCategory));
     }
 
+    /// <summary>Size of one level's button in the list: its number or lock on the left, its title beside it.</summary>
+    static readonly Vector2 s_levelCell = new(450, 170);
+
+    /// <summary>
+    /// The level list: two columns of level buttons on a content that grows with them, inside a masked view that
+    /// a drag scrolls, opened at the current level.
+    /// </summary>
     static void ListPanel(GameObject root, MainCanvasController menu)
     {
-        var (panel, list) = ChoicePanel(root, menu, menu.listCanvasName, "CHOOSE_LEVEL", "ListBackButton", nameof(MainCanvasController.CloseList));
-        var cells = list.AddComponent<GridLayoutGroup>();
-        (cells.cellSize, cells.spacing, cells.columns, cells.childAlignment) = (new Vector2(200, 200), new Vector2(40, 40), 4, TextAnchor.UpperCenter);
+        var (panel, view) = ChoicePanel(root, menu, menu.listCanvasName, "CHOOSE_LEVEL", "ListBackButton", nameof(MainCanvasController.CloseList));
+        view.AddComponent<RectMask>();
+        // Drags that start between buttons reach the view through this see-through face.
+        UiKit.Fill(UiKit.Image(view, "Drag surface", null, Color.Clear, raycastTarget: true).gameObject);
+        var content = view.CreateChild("Levels");
+        var contentRect = UiKit.Place(content.AddComponent<RectTransform>(), UiKit.Top, Vector2.Zero, new Vector2(960, 0));
+        var cells = content.AddComponent<GridLayoutGroup>();
+        (cells.cellSize, cells.spacing, cells.columns, cells.childAlignment, cells.fitContent) = (s_levelCell, new Vector2(40, 30), 2, TextAnchor.UpperCenter, true);
+        cells.padding = new Padding(0, 0, 20, 20);
+        var scroll = view.AddComponent<ScrollView>();
+        (scroll.content, scroll.viewport) = (contentRect, view.GetComponent<RectTransform>());
         var levels = panel.gameObject.AddComponent<ListController>();
-        levels.listRoot = list.transform;
+        levels.listRoot = content.transform;
         levels.levelButtonPrefab = LevelButton();
+        levels.scrollView = scroll;
         panel.openBeganEvent.AddCall(levels, nameof(ListController.SetList));
     }
 
@@ -132,7 +148,7 @@ public static class MainMenuScreen
         heading.font = UiKit.Bold;
         UiKit.Place(heading, UiKit.Top, new Vector2(0, -200), new Vector2(1000, 130));
         var list = content.CreateChild("List");
-        UiKit.Place(list.AddComponent<RectTransform>(), UiKit.Top, new Vector2(0, -400), new Vector2(960, 1200));
+        UiKit.Place(list.AddComponent<RectTransform>(), UiKit.Top, new Vector2(0, -360), new Vector2(1000, 1260));
         var back = UiKit.Button(content, backName, "RETURN", UiPalette.Secondary, menu, backMethod);
         UiKit.Place(back, UiKit.Bottom, new Vector2(0, 90), new Vector2(440, 150));
         return (panel, list);
@@ -196,26 +212,42 @@ public static class MainMenuScreen
         return notice;
     }
 
+    /// <summary>A world's button: its name; when it is still closed, a padlock and what opens it under the name.</summary>
     static CategoryButtonController CategoryButton()
     {
-        var root = ButtonTemplate("Category button", UiPalette.Accent, new Vector2(700, 170));
+        var root = ButtonTemplate("Category button", UiPalette.Accent, new Vector2(760, 200));
         var category = root.AddComponent<CategoryButtonController>();
         category.categoryNameText = HudKit.FilledText(root, "Name", 64f, Color.White);
+        var padlock = UiKit.Image(root, "Lock", HudIcons.padlock, Color.White);
+        UiKit.Place(padlock, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(90, 90), new Vector2(0, 0.5f));
+        padlock.gameObject.SetActive(false);
+        category.lockObject = padlock.gameObject;
+        var condition = UiKit.Text(root, "Condition", "", 38f, Color.White);
+        UiKit.Place(condition, UiKit.Bottom, new Vector2(30, 14), new Vector2(600, 56), UiKit.Bottom);
+        condition.gameObject.SetActive(false);
+        category.conditionText = condition;
         return category;
     }
 
+    /// <summary>A level's button: its number (a padlock while locked) on the left, its title beside it, and marks.</summary>
     static LevelButtonController LevelButton()
     {
-        var root = ButtonTemplate("Level button", UiPalette.Primary, new Vector2(200, 200));
+        var root = ButtonTemplate("Level button", UiPalette.Primary, s_levelCell);
         var level = root.AddComponent<LevelButtonController>();
 
-        level.levelNameText = HudKit.FilledText(root, "Number", 84f, Color.White);
+        level.levelNameText = UiKit.Text(root, "Number", "", 72f, Color.White, font: UiKit.Bold);
+        UiKit.Place(level.levelNameText, new Vector2(0, 0.5f), new Vector2(20, 4), new Vector2(130, 130), new Vector2(0, 0.5f));
 
         var padlock = UiKit.Image(root, "Lock", HudIcons.padlock, Color.White);
-        UiKit.Place(padlock, UiKit.Centre, new Vector2(0, 5), new Vector2(100, 100));
+        UiKit.Place(padlock, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(90, 90), new Vector2(0, 0.5f));
         level.lockObject = padlock.gameObject;
 
-        level.currentLevelBg = Corner(root, "Current", HudIcons.star, UiPalette.Badge, new Vector2(0, 1));
+        level.levelTitleText = UiKit.Text(root, "Title", "", 40f, Color.White, TextAnchor.MiddleLeft);
+        level.levelTitleText.wrap = true;
+        UiKit.Place(level.levelTitleText, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(270, 130), new Vector2(1, 0.5f));
+
+        level.wonObject = Corner(root, "Won", HudIcons.star, UiPalette.Accent, new Vector2(1, 1));
+        level.currentLevelBg = Corner(root, "Current", HudIcons.play, UiPalette.Badge, new Vector2(0, 1));
         level.videoObject = Corner(root, "Video", HudIcons.video, UiPalette.Accent, new Vector2(1, 0));
         return level;
     }

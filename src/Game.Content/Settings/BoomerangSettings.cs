@@ -3,6 +3,7 @@ using Content.Levels;
 using Content.Screens;
 using Content.Shop;
 using Content.Spread;
+using Content.Worlds;
 using Engine;
 using Quokka.Bridge;
 using Quokka.Manager;
@@ -13,8 +14,8 @@ namespace Content.Settings;
 /// Boomerang Lap's settings asset: the fixed values and the screen templates here, the tables designers edit
 /// (categories, switches, currencies, daily reward, spin wheel) in Settings/game-settings.json and the shop in
 /// Settings/shop-items.json, the ads configuration shipped with the game in Settings/ads-config.json, the promoted app
-/// in Settings/spread-config.json and the first category's levels in Levels/meadow-levels.json, all built into the
-/// assembly.
+/// in Settings/spread-config.json and each category's levels in the file of the world that dresses it
+/// (Levels/&lt;world&gt;/levels.json, looks in Worlds/), all built into the assembly.
 /// Switch types in that file are the numbers of <see cref="SwitcherType"/>.
 /// </summary>
 public static class BoomerangSettings
@@ -42,8 +43,9 @@ public static class BoomerangSettings
         RewardArt.GiveCurrencyIcons(settings.currencies);
         settings.shopItems = BoomerangShop.Create();
         settings.adsConfig = ShippedAds(EmbeddedText.Read(AdsResource));
-        if (settings.gameCategory.Length > 0)
-            settings.gameCategory[0].levelObjects = LevelCatalog.Shipped(new TargetTemplates()).levelObjects;
+        var targets = new TargetTemplates();
+        foreach (var category in settings.gameCategory)
+            category.levelObjects = LevelCatalog.Shipped(targets, WorldCatalog.ForCategory(category.categoryName)).levelObjects;
         ShippedPromotion.ApplyTo(settings);
         return settings;
     }

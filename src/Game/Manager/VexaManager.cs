@@ -219,6 +219,30 @@ public sealed partial class VexaManager : Singleton<VexaManager>
         }
     }
 
+    /// <summary>
+    /// Whether a category is still closed: every category after the first opens once each level of the one before
+    /// it is completed. Without a save manager nothing is closed.
+    /// </summary>
+    public bool IsCategoryLocked(int index)
+    {
+        CategoryInfo[] categories = gameSettings?.gameCategory ?? [];
+        if (index <= 0 || index >= categories.Length || !gameSaveManager)
+            return false;
+        for (int j = 0; j < categories[index - 1].levelObjects.Length; j++)
+            if (gameSaveManager!.GetUserPref(GetLevelName(index - 1, j), -1).value != 1f)
+                return true;
+        return false;
+    }
+
+    /// <summary>A level's title: the name of its template (templates repeat after the last); "" when there is none.</summary>
+    public string GetLevelTitle(int category, int level)
+    {
+        if (gameSettings?.gameCategory is not { } categories || category < 0 || category >= categories.Length)
+            return "";
+        var templates = categories[category].levelObjects;
+        return templates.Length == 0 ? "" : templates[((level % templates.Length) + templates.Length) % templates.Length].name;
+    }
+
     public bool HasNextLevel() => currentCategory is { } current && (current.unlimitLevel || level + 1 < current.levelObjects.Length);
 
     // Null without settings or for a category index out of range, which the setters do not check.

@@ -4,7 +4,10 @@ using Quokka.Manager;
 
 namespace Quokka.UI;
 
-/// <summary>One level of the menu's list: its number, or a lock; a mark for the current level and for a gate that needs a video. A click sends "SelectLevel" with its index up to the menu.</summary>
+/// <summary>
+/// One level of the menu's list: its number, or a lock; its title; a mark for a won level, for the current level and
+/// for a gate that needs a video. A click sends "SelectLevel" with its index up to the menu.
+/// </summary>
 public class LevelButtonController : Behaviour
 {
     public const string SelectMessage = "SelectLevel";
@@ -13,11 +16,16 @@ public class LevelButtonController : Behaviour
     public GameObject? lockObject;
     public GameObject? videoObject;
     public Text? levelNameText;
+    public Text? levelTitleText;
+    public GameObject? wonObject;
 
     int index;
     int value;
     bool active;
     bool showVideo;
+
+    /// <summary>The level's index in its category.</summary>
+    public int levelIndex => index;
 
     /// <summary>The level's stored result, kept for games that show it.</summary>
     public int storedValue => value;
@@ -43,6 +51,10 @@ public class LevelButtonController : Behaviour
             if (lockObject)
                 lockObject!.SetActive(true);
         }
+        if (levelTitleText && VexaManager.IsInstanceExists)
+            levelTitleText!.text = VexaManager.instance.GetLevelTitle(VexaManager.instance.category, index);
+        if (wonObject)
+            wonObject!.SetActive(value >= 0);
         if (button is not null)
             button.interactable = active;
         if (videoObject)

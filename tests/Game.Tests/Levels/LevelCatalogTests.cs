@@ -24,7 +24,7 @@ public sealed class LevelCatalogTests : IDisposable
               {"kind": "barel", "at": [[1, 1]]},
               {"kind": "picture", "picture": "Nowhere", "at": [[0, 8]]},
               {"kind": "enemy", "at": [[4]]},
-              {"kind": "cube", "at": [[5, 5]], "colors": ["red"]}],
+              {"kind": "cube", "at": [[-2, 5]], "colors": ["red"]}],
               "hint": 1}]}
             """;
         var catalog = new LevelCatalog(new TargetTemplates(), json, "test.json");
@@ -36,6 +36,41 @@ public sealed class LevelCatalogTests : IDisposable
         Assert.DoesNotContain(Children(level), t => t.name is "Barrel" or "Enemy" or "Picture");
         foreach (var fragment in new[] { "unknown member $.levels[0].hint", "\"barel\"", "\"Nowhere\"", "not [x, z]", "\"red\"" })
             Assert.True(_rt.Log.Contains(LogLevel.Warning, fragment), fragment);
+    }
+
+    [Fact]
+    public void A_piece_off_the_field_or_on_another_is_left_out_and_a_level_without_a_counted_cube_is_left_out_of_the_game()
+    {
+        const string json = """
+            {"pictures": [{"name": "Empty", "rows": ["..", ".."], "palette": []}], "levels": [
+              {"name": "Crowded", "pieces": [
+                {"kind": "cube", "at": [[0, 4], [9, 4], [0, 30], [-3, 2]]},
+                {"kind": "barrel", "at": [[0.3, 4.2], [1.5, 4]]},
+                {"kind": "enemy", "at": [[0, -2]]}]},
+              {"name": "Only danger", "pieces": [{"kind": "enemy", "at": [[0, 6]]}, {"kind": "picture", "picture": "Empty", "at": [[0, 8]]}]},
+              {"name": "Fine", "pieces": [{"kind": "cube", "at": [[1, 5]]}]}]}
+            """;
+        var catalog = new LevelCatalog(new TargetTemplates(), json, "road.json");
+
+        Assert.Equal(["Crowded", "Fine"], catalog.levelObjects.Select(l => l.name));
+        Assert.Equal([0, 2], catalog.fileIndices);
+        var crowded = catalog.levelObjects[0];
+        Assert.Equal(1, Cubes(crowded));
+        Assert.Single(crowded.GetComponentsInChildren<ExplosionBarrel>(includeInactive: true));
+        Assert.Empty(crowded.GetComponentsInChildren<Enemy>(includeInactive: true));
+        string[] expected =
+        [
+            "road.json: level 1 (Crowded), piece 1: cube at [9, 4] is outside",
+            "road.json: level 1 (Crowded), piece 1: cube at [0, 30] is outside",
+            "road.json: level 1 (Crowded), piece 1: cube at [-3, 2] is outside",
+            "road.json: level 1 (Crowded), piece 2: barrel at [0.3, 4.2] overlaps",
+            "road.json: level 1 (Crowded), piece 3: enemy at [0, -2] is outside",
+            "road.json: level 2 (Only danger): no counted cube",
+        ];
+        Assert.Equal(expected.Length, catalog.problems.Count);
+        for (int i = 0; i < expected.Length; i++)
+            Assert.StartsWith(expected[i], catalog.problems[i].ToString(), StringComparison.Ordinal);
+        Assert.All(catalog.problems, p => Assert.True(_rt.Log.Contains(LogLevel.Warning, p.ToString())));
     }
 
     [Fact]

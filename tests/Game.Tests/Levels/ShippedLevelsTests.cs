@@ -1,17 +1,22 @@
-using System.Numerics;
-using Content;
 using Content.Gameplay;
 using Content.Levels;
+using Content.Settings;
+using Content.Worlds;
 using Engine;
 using Engine.Testing;
+using Quokka.Manager;
 
 namespace Game.Tests.Levels;
 
-/// <summary>The levels of the shipped category, each played on the stage with the throws its file gives.</summary>
+/// <summary>
+/// The shipped road: every world's levels played in the game's playfield through the pointer with the throws their
+/// file stores, careless play that must not win them, and the shape of the road (worlds, gates, names, each new kind
+/// of target first met alone). One runtime per world, its levels played one after another in it.
+/// </summary>
 public sealed class ShippedLevelsTests : IDisposable
 {
     readonly TestRuntime _rt;
-    readonly LevelCatalog _catalog;
+    readonly GameSettings _settings;
 
     public ShippedLevelsTests()
     {
@@ -19,7 +24,7 @@ public sealed class ShippedLevelsTests : IDisposable
         LevelManager.IsBoomerangCaught = false;
         EnemyJumpCollider.isJumping = false;
         _rt = TestRuntime.Create();
-        _catalog = LevelCatalog.Shipped(new TargetTemplates());
+        _settings = BoomerangSettings.Create();
     }
 
     public void Dispose()
@@ -28,55 +33,60 @@ public sealed class ShippedLevelsTests : IDisposable
         _rt.Dispose();
     }
 
-    public static TheoryData<int> Levels() => new(Enumerable.Range(0, LevelCatalog.Shipped(new TargetTemplates()).levelObjects.Length));
+    public static TheoryData<string> Worlds() => new(WorldCatalog.shipped.Select(w => w.name));
 
-    void Load(int level)
+    [Theory]
+    [MemberData(nameof(Worlds))]
+    public void Every_level_is_won_by_its_stored_throws_and_none_but_an_opener_by_a_tap_or_the_straight_drag(string world)
     {
-        _rt.RegisterScene("Level", 1, () =>
+        var look = WorldCatalog.shipped.Single(w => w.name == world);
+        var catalog = LevelCatalog.Shipped(new TargetTemplates(), look);
+        var trial = new LevelTrial();
+        var failures = new List<string>();
+        for (int i = 0; i < catalog.levels.Length; i++)
         {
-            Stage.Build();
-            AimingControls.Build(PlayerRig.Build(Vector3.Zero, TargetTemplates.wood));
-            var template = _catalog.levelObjects[level];
-            EngineObject.Instantiate(template, template.transform.position, template.transform.rotation);
-        });
-        _rt.LoadScene("Level");
-        _rt.Step(2);
+            var row = catalog.levels[i];
+            var stored = row.solution.Select(s => new Throw(s[0], s[1])).ToArray();
+            var outcome = trial.Play(catalog.levelObjects[i], look, stored);
+            if (!outcome.won)
+                failures.Add($"level {i + 1} ({row.name}): {string.Join(" ", stored)} leaves {outcome.cubesLeft} of {outcome.cubesAtStart} cubes{(outcome.caught ? ", caught" : "")}");
+            if (row.opener)
+                continue;
+            foreach (var careless in Throw.Careless(stored.Length))
+                if (trial.Play(catalog.levelObjects[i], look, careless).won)
+                    failures.Add($"level {i + 1} ({row.name}) falls to {string.Join(" ", careless)}");
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
     [Fact]
-    public void The_category_has_eight_levels_each_with_counted_cubes_and_a_solution()
+    public void The_road_has_three_worlds_of_twenty_levels_or_more_with_gates_only_the_last_unlimited_and_every_level_named()
     {
-        Assert.True(_catalog.levelObjects.Length >= 8);
-        Assert.All(_catalog.file.levels, level => Assert.NotEmpty(level.solution));
+        var categories = _settings.gameCategory;
+        Assert.True(categories.Length >= 3);
+        Assert.All(categories, c => Assert.True(c.levelObjects.Length >= 20, $"{c.categoryName}: {c.levelObjects.Length} levels"));
+        Assert.True(categories.Sum(c => c.levelObjects.Length) >= 60);
+        Assert.All(categories, c => Assert.InRange(c.levelUnlockStep, 1, c.levelObjects.Length - 1));
+        Assert.Equal([.. categories.Select((c, i) => i == categories.Length - 1)], categories.Select(c => c.unlimitLevel));
+        Assert.All(categories.SelectMany(c => c.levelObjects), level => Assert.False(string.IsNullOrWhiteSpace(level.name)));
         Assert.True(_rt.Log.Count(LogLevel.Warning) + _rt.Log.Count(LogLevel.Error) == 0, _rt.Log.ToString());
     }
 
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void Every_level_is_won_by_its_solution_without_a_catch(int level)
+    [Fact]
+    public void Each_kind_of_target_is_first_met_alone_beside_plain_cubes_on_a_level_meant_as_its_opener()
     {
-        Load(level);
-        int cubes = IconFilling._countOfCubes;
-        Assert.True(cubes > 0);
-
-        var left = new List<int>();
-        foreach (var shot in _catalog.file.levels[level].solution)
-        {
-            LevelPlayer.Throw(_rt, shot[0], shot[1]);
-            left.Add(IconFilling._countOfCubes);
-            Assert.False(LevelManager.IsBoomerangCaught, $"caught on throw {left.Count} ({shot[0]}, {shot[1]}); cubes left after each: {string.Join(", ", left)} of {cubes}");
-        }
-        Assert.True(IconFilling._countOfCubes == 0, $"cubes left after each throw: {string.Join(", ", left)} of {cubes}");
-    }
-
-    [Theory]
-    [InlineData("First throw", 4f, 1f, false)]         // too short and wide: the row stands
-    [InlineData("Around the guard", 0.5f, 4.2f, true)]  // straight at the guard
-    public void A_careless_throw_does_not_win(string name, float a, float b, bool caught)
-    {
-        Load(Array.FindIndex(_catalog.file.levels, l => l.name == name));
-        LevelPlayer.Throw(_rt, a, b);
-        Assert.True(IconFilling._countOfCubes > 0);
-        Assert.Equal(caught, LevelManager.IsBoomerangCaught);
+        var seen = new HashSet<string> { "cube" };
+        foreach (var look in WorldCatalog.shipped)
+            foreach (var level in LevelCatalog.Shipped(new TargetTemplates(), look).levels)
+            {
+                var kinds = level.pieces.Select(p => p.kind).Distinct().ToArray();
+                var fresh = kinds.Where(k => !seen.Contains(k)).ToArray();
+                if (fresh.Length == 0)
+                    continue;
+                Assert.True(fresh.Length == 1 && kinds.All(k => k == "cube" || k == fresh[0]) && level.opener,
+                    $"{look.name} \"{level.name}\" brings {string.Join(", ", fresh)} in beside {string.Join(", ", kinds.Except(fresh))}{(level.opener ? "" : ", and is not an opener")}");
+                seen.UnionWith(fresh);
+            }
+        Assert.Superset(new HashSet<string> { "cube", "picture", "barrel", "enemy", "sidestepper", "block" }, seen);
     }
 }

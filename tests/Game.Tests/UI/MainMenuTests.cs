@@ -103,6 +103,7 @@ public sealed class MainMenuTests : IDisposable
     public void Choosing_a_category_sets_it_and_opens_its_level_list_and_reopening_rebuilds_the_list()
     {
         VexaManager manager = StartManager(_rt, MenuSettings(true, true, Category(2), Category(6)));
+        SetLevelSaves(manager, 1, 1);   // the first world finished opens the second
         var menu = OpenMenu(manager);
 
         menu.OpenCategory();
@@ -126,6 +127,31 @@ public sealed class MainMenuTests : IDisposable
         _rt.Seconds(1.5f);
         Assert.Equal(2, LevelButtons().Length);
         Assert.Empty(_raised);
+    }
+
+    [Fact]
+    public void A_world_stays_closed_with_its_padlock_and_condition_until_every_level_of_the_one_before_is_won()
+    {
+        var meadow = Category(2);
+        meadow.categoryName = "CATEGORY_MEADOW";
+        VexaManager manager = StartManager(_rt, MenuSettings(true, true, meadow, Category(3), Category(1)));
+        SetLevelSaves(manager, 1, -1);
+        var menu = OpenMenu(manager);
+
+        menu.OpenCategory();
+        _rt.Seconds(1.5f);
+        CategoryButtonController[] Worlds() => [.. EngineObject.FindObjectsOfType<CategoryButtonController>().OrderBy(c => c.transform.GetSiblingIndex())];
+        Assert.Equal([true, false, false], Worlds().Select(c => c.GetComponent<Button>()!.interactable));
+        Assert.Equal([false, true, true], Worlds().Select(c => c.lockObject!.activeSelf));
+        Assert.Equal("Finish Meadow to open", Worlds()[1].conditionText!.text);
+        Assert.False(Worlds()[0].conditionText!.gameObject.activeSelf);
+
+        SetLevelSaves(manager, 1, 1);
+        menu.CloseCategory();
+        _rt.Seconds(1.5f);
+        menu.OpenCategory();
+        _rt.Seconds(1.5f);
+        Assert.Equal([true, true, false], Worlds().Select(c => c.GetComponent<Button>()!.interactable));
     }
 
     [Theory]

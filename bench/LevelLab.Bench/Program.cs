@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(LevelLab.Bench.SolverBenchmark).Assembly).Run(args);

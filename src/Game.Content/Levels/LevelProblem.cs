@@ -1,0 +1,9 @@
+namespace Content.Levels;
+
+/// <summary>What is wrong with a level file, where: the file, the level (from 1) and its name, the piece (from 1; 0 for the level as a whole).</summary>
+public sealed record LevelProblem(string file, int level, string levelName, int piece, string message)
+{
+    public override string ToString() => piece > 0
+        ? $"{file}: level {level} ({levelName}), piece {piece}: {message}"
+        : $"{file}: level {level} ({levelName}): {message}";
+}

@@ -1,0 +1,3 @@
+using LevelLab;
+
+return Lab.Run(args);

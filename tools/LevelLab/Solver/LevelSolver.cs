@@ -1,0 +1,68 @@
+using Content.Levels;
+using Content.Worlds;
+using Engine;
+
+namespace LevelLab.Solver;
+
+/// <summary>
+/// Searches throws for a level through <see cref="LevelTrial"/>, so the game's own code decides every outcome.
+/// One throw: every drag of the grid. More throws: the positions the throws so far lead to (told apart by what
+/// still stands) are grouped, the most likely <see cref="beam"/> of them that made progress are each followed by
+/// every drag of the grid, and so on up to <see cref="maxThrows"/>. Runs in the current engine runtime.
+/// </summary>
+public sealed class LevelSolver(DragGrid grid, int maxThrows = 2, int beam = 6)
+{
+    readonly LevelTrial _trial = new();
+
+    public DragGrid grid { get; } = grid;
+    public int maxThrows { get; } = maxThrows;
+    public int beam { get; } = beam;
+
+    public TrialOutcome Play(GameObject template, WorldLook look, IReadOnlyList<Throw> throws) => _trial.Play(template, look, throws);
+
+    public SolveReport Solve(GameObject template, WorldLook look)
+    {
+        int trials = 0;
+        // Positions reached so far: the throws that lead there and the chance a random player gets there.
+        var frontier = new List<(Throw[] path, double chance, string state)> { ([], 1.0, "") };
+        for (int depth = 1; depth <= maxThrows; depth++)
+        {
+            var next = new Dictionary<string, (Throw[] path, double chance, string state)>(StringComparer.Ordinal);
+            double winChance = 0;
+            Throw[]? best = null;
+            double bestScore = -1;
+            foreach (var (path, chance, state) in frontier)
+            {
+                var outcomes = new TrialOutcome[grid.count];
+                for (int i = 0; i < grid.count; i++)
+                {
+                    outcomes[i] = _trial.Play(template, look, [.. path, grid.throws[i]]);
+                    trials++;
+                }
+                for (int i = 0; i < grid.count; i++)
+                {
+                    var outcome = outcomes[i];
+                    double share = chance / grid.count;
+                    if (outcome.won)
+                    {
+                        winChance += share;
+                        double score = chance * (1 + grid.Neighbours(i).Count(n => outcomes[n].won));
+                        if (score > bestScore)
+                            (best, bestScore) = ([.. path, grid.throws[i]], score);
+                    }
+                    else if (!outcome.caught && outcome.cubesLeft < outcome.cubesAtStart && outcome.state != state)
+                    {
+                        var reached = next.GetValueOrDefault(outcome.state, ([.. path, grid.throws[i]], 0, outcome.state));
+                        next[outcome.state] = reached with { chance = reached.chance + share };
+                    }
+                }
+            }
+            if (best is not null)
+                return new SolveReport(true, best, winChance, -Math.Log2(winChance), trials);
+            frontier = [.. next.Values.OrderByDescending(v => v.chance).Take(beam)];
+            if (frontier.Count == 0)
+                break;
+        }
+        return SolveReport.Unsolved(trials);
+    }
+}
