@@ -5,8 +5,8 @@ namespace LevelLab;
 
 /// <summary>
 /// How many players reach, win and fail each level, from the analytics logs that play sessions wrote (one
-/// analytics.jsonl per player): a level is reached by a player whose log begins it at least once ("missionBegin"),
-/// won by one whose log completes it, failed by one whose log fails it. A line that is not an event is skipped.
+/// analytics.jsonl per player): a level is reached by a player whose log begins, completes or fails it, won by one
+/// whose log completes it, failed by one whose log fails it. A line that is not an event is skipped.
 /// </summary>
 public static class Funnel
 {
@@ -28,7 +28,9 @@ public static class Funnel
                     players[level] = sets = ([], [], []);
                     order.Add(level);
                 }
-                (name switch { "missionBegin" => sets.reached, "missionComplete" => sets.won, _ => sets.failed }).Add(player);
+                sets.reached.Add(player);
+                if (name != "missionBegin")
+                    (name == "missionComplete" ? sets.won : sets.failed).Add(player);
             }
             player++;
         }

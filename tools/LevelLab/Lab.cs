@@ -16,6 +16,10 @@ public static class Lab
                         solve and store each level's best solution and difficulty in its level file
         LevelLab plot   [--root DIR] [--out FILE]
                         the stored difficulty along the road, per world, gates marked (PNG; default difficulty.png)
+        LevelLab format [--root DIR]
+                        rewrite every level file in the designers' layout (one piece per line, stable order)
+        LevelLab tour   [--root DIR] [--count N] [--out FILE]
+                        an input script that plays the first N levels (default 15) with their stored solutions
         LevelLab funnel LOG... [--out FILE]
                         players who reach, win and fail each level, from analytics.jsonl logs (PNG; default funnel.png)
         """;
@@ -38,6 +42,19 @@ public static class Lab
                 return Solve(root, options.Value("--world"), options.Value("--level") is { } level ? int.Parse(level, CultureInfo.InvariantCulture) - 1 : null, jobs);
             case "plot":
                 return WithRoad(root, road => DifficultyPlot.Write(road, options.Value("--out") ?? "difficulty.png"));
+            case "format":
+                return WithRoad(root, road =>
+                {
+                    foreach (var entry in road.worlds.Where(w => File.Exists(w.file)))
+                        File.WriteAllText(entry.file, LevelFileWriter.Write(entry.catalog.file));
+                    return 0;
+                });
+            case "tour":
+                return WithRoad(root, road =>
+                {
+                    File.WriteAllText(options.Value("--out") ?? "level-tour.txt", TourScript.Write(road, int.Parse(options.Value("--count") ?? "15", CultureInfo.InvariantCulture)));
+                    return 0;
+                });
             case "funnel":
                 return Funnel.Write(options.positional, options.Value("--out") ?? "funnel.png");
             case "worker":

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Content.Levels;
@@ -66,5 +67,8 @@ public static class LevelFileWriter
 
     static string Num(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
 
-    static string Str(string value) => JsonSerializer.Serialize(value);
+    // Only what JSON requires is escaped, so pictures keep their characters as drawn.
+    static readonly JsonSerializerOptions s_text = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    static string Str(string value) => JsonSerializer.Serialize(value, s_text);
 }

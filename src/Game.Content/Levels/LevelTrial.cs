@@ -68,14 +68,25 @@ public sealed class LevelTrial
             EngineObject.Instantiate(_template, _template.transform.position, _template.transform.rotation);
     }
 
-    /// <summary>Plays the throws one after the other on a fresh copy of the level; stops early once it is won or lost.</summary>
-    public TrialOutcome Play(GameObject template, WorldLook look, IReadOnlyList<Throw> throws)
+    /// <summary>
+    /// Frames of 1/60 s and physics steps of 0.02 s fall in a pattern that repeats every six frames; where in it a
+    /// throw starts can decide a narrow hit. Each play starts at a chosen one of these phases, so plays repeat exactly.
+    /// </summary>
+    public const int Phases = 6;
+
+    /// <summary>
+    /// Plays the throws one after the other on a fresh copy of the level, the first press at the given phase of the
+    /// frame and physics-step pattern; stops early once it is won or lost.
+    /// </summary>
+    public TrialOutcome Play(GameObject template, WorldLook look, IReadOnlyList<Throw> throws, int phase = 0)
     {
         (_template, _look) = (template, look);
         LevelManager.IsBoomerangCaught = false;
         EnemyJumpCollider.isJumping = false;
         Runtime.Current.Scenes.LoadNow(SceneName);
         Frames(2);   // the copy starts and its picture lays its pixels out
+        while (Phase() != ((phase % Phases) + Phases) % Phases)
+            Frames(1);
         var thrower = EngineObject.FindObjectOfType<BoomerangThrower>()!;
         int start = IconFilling._countOfCubes;
         bool won = false;
@@ -90,6 +101,15 @@ public sealed class LevelTrial
         return new TrialOutcome(won, LevelManager.IsBoomerangCaught && !won, played, start, IconFilling._countOfCubes, State());
     }
 
+    // Game time not yet taken by physics steps, in sixths of a step.
+    static int Phase()
+    {
+        var time = Runtime.Current.Time;
+        double step = time.fixedDeltaTime;
+        double left = (time.timeAsDouble - time.fixedTimeAsDouble) % step;
+        return (int)Math.Round(left / step * Phases) % Phases;
+    }
+
     static void Frames(int count)
     {
         for (int i = 0; i < count; i++)
@@ -98,6 +118,9 @@ public sealed class LevelTrial
 
     // The press, one drag to the lap's shape, the release; then frames until the boomerang is back in hand, watching
     // for the frame in which the last cube falls with nothing caught (the level flow's test for a win).
+    // The aiming ramp lasts a second of game time; a throw leaves the hand by then.
+    const float ThrowDelay = 1.2f;
+
     static bool ThrowAndWatch(BoomerangThrower thrower, Throw shot)
     {
         for (int i = 0; i < 600 && !thrower.IsBoomerangInHand; i++)
@@ -118,8 +141,8 @@ public sealed class LevelTrial
             if (IconFilling._countOfCubes == 0 && !LevelManager.IsBoomerangCaught)
                 return true;
             left |= !thrower.IsBoomerangInHand;
-            if (left && thrower.IsBoomerangInHand)
-                break;
+            if (left ? thrower.IsBoomerangInHand : i * FrameTime > ThrowDelay)
+                break;   // back in hand, or never thrown (a tap, a drag that is no lap)
         }
         return false;
     }

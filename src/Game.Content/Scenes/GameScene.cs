@@ -31,6 +31,7 @@ public sealed class GameScene : SceneDefinition
         flow.AddComponent<LevelManager>().dummy = dummy;
         flow.AddComponent<SlowMotionEffect>();
         flow.AddComponent<CubeCoins>().coinsUpgradeId = BoomerangShop.ThrowPowerId;
+        flow.AddComponent<LevelBeginReport>().dummy = dummy;
         flow.SetActive(true);
 
         EngineObject.Instantiate(GameCanvasScreen.CreateTemplate().gameObject);

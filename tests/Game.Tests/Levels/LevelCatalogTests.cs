@@ -1,5 +1,6 @@
 using Content.Gameplay;
 using Content.Levels;
+using Content.Worlds;
 using Engine;
 using Engine.Testing;
 
@@ -71,6 +72,19 @@ public sealed class LevelCatalogTests : IDisposable
         for (int i = 0; i < expected.Length; i++)
             Assert.StartsWith(expected[i], catalog.problems[i].ToString(), StringComparison.Ordinal);
         Assert.All(catalog.problems, p => Assert.True(_rt.Log.Contains(LogLevel.Warning, p.ToString())));
+    }
+
+    public static TheoryData<string> Worlds() => new(WorldCatalog.shipped.Select(w => w.name));
+
+    [Theory]
+    [MemberData(nameof(Worlds))]
+    public void A_shipped_file_is_kept_in_the_layout_the_writer_gives_it(string world)
+    {
+        using var stream = typeof(LevelCatalog).Assembly.GetManifestResourceStream(LevelCatalog.ResourceOf(world))!;
+        string shipped = new StreamReader(stream).ReadToEnd();
+        var catalog = new LevelCatalog(new TargetTemplates(), shipped, world);
+
+        Assert.Equal(shipped, LevelFileWriter.Write(catalog.file));
     }
 
     [Fact]

@@ -18,15 +18,18 @@ public sealed class LevelRoadTests : IDisposable
     {
         var rt = _game.rt;
         _game.StartAtTheMenu();
-        int completed = 0;
+        int completed = 0, begun = 0;
         void OnComplete() => completed++;
+        void OnBegin() => begun++;
         GameEvent.LevelComplete += OnComplete;
+        GameEvent.LevelBegin += OnBegin;
         try
         {
             Click("StartButton");
             rt.Step(3);
             Assert.Equal("Game", SceneManager.GetActiveScene().name);
             Assert.Equal(5, IconFilling._countOfCubes);
+            Assert.Equal(1, begun);
 
             LevelPlayer.Throw(rt, 0.5f, 3.6f);
             Assert.Equal(0, IconFilling._countOfCubes);
@@ -41,10 +44,12 @@ public sealed class LevelRoadTests : IDisposable
             Assert.Equal(1, VexaManager.instance.level);
             Assert.Equal("Game", SceneManager.GetActiveScene().name);
             Assert.Equal(8, IconFilling._countOfCubes);
+            Assert.Equal(2, begun);
         }
         finally
         {
             GameEvent.LevelComplete -= OnComplete;
+            GameEvent.LevelBegin -= OnBegin;
         }
     }
 

@@ -76,7 +76,7 @@ public sealed class ShippedLevelsTests : IDisposable
     public void Each_kind_of_target_is_first_met_alone_beside_plain_cubes_on_a_level_meant_as_its_opener()
     {
         var seen = new HashSet<string> { "cube" };
-        foreach (var look in WorldCatalog.shipped)
+        foreach (var look in _settings.gameCategory.Select(c => WorldCatalog.ForCategory(c.categoryName)))
             foreach (var level in LevelCatalog.Shipped(new TargetTemplates(), look).levels)
             {
                 var kinds = level.pieces.Select(p => p.kind).Distinct().ToArray();

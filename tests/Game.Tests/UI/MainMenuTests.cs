@@ -82,6 +82,39 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(["started"], _raised);
     }
 
+    [Theory]
+    [InlineData(60, 41)]
+    [InlineData(60, 0)]
+    [InlineData(300, 299)]
+    public void The_list_opens_scrolled_to_the_current_level_with_every_title_and_won_mark_and_a_drag_scrolls_it(int levels, int current)
+    {
+        VexaManager manager = StartManager(_rt, MenuSettings(false, true, Category(levels)));
+        SetLevelSaves(manager, [.. Enumerable.Range(0, current).Select(_ => 1f)]);
+        var menu = OpenMenu(manager);
+        menu.Agree();   // the privacy notice would take the drag
+
+        menu.OpenCategory();
+        _rt.Seconds(1.5f);
+        var buttons = LevelButtons();
+        var view = buttons[0].transform.parent!.parent!.GetComponent<RectTransform>()!.screenRect;
+        bool Shown(LevelButtonController b) => view.Contains(b.GetComponent<RectTransform>()!.screenRect.center);
+
+        Assert.Equal(current, manager.level);
+        Assert.True(Shown(buttons[current]), $"level {current + 1} is not in view");
+        Assert.Equal(Enumerable.Range(0, levels).Select(i => $"Level {i}"), buttons.Select(b => b.levelTitleText!.text));
+        Assert.Equal(Enumerable.Range(0, levels).Select(i => i < current), buttons.Select(b => b.wonObject!.activeSelf));
+
+        var scroll = buttons[0].GetComponentInParent<ScrollView>()!;
+        var centre = view.center;
+        PointerInput.Press(centre);
+        _rt.Step();
+        PointerInput.MoveTo(centre + new System.Numerics.Vector2(0, current == 0 ? 900 : -900));
+        _rt.Step();
+        PointerInput.Release();
+        _rt.Step(2);
+        Assert.False(Shown(buttons[current]), $"level {current + 1} is still in view after the drag");
+    }
+
     [Fact]
     public void The_video_mark_shows_on_the_gates_the_unlock_progress_has_not_reached()
     {
@@ -134,7 +167,9 @@ public sealed class MainMenuTests : IDisposable
     {
         var meadow = Category(2);
         meadow.categoryName = "CATEGORY_MEADOW";
-        VexaManager manager = StartManager(_rt, MenuSettings(true, true, meadow, Category(3), Category(1)));
+        VexaManager manager = CreateManager(_rt, MenuSettings(true, true, meadow, Category(3), Category(1)));
+        LocalizationTables.Assign(manager.gameObject.CreateChild("Localization").AddComponent<LocalizationManager>());
+        _rt.Step();
         SetLevelSaves(manager, 1, -1);
         var menu = OpenMenu(manager);
 

@@ -18,7 +18,7 @@ public sealed class LevelSolver(DragGrid grid, int maxThrows = 2, int beam = 6)
     public int maxThrows { get; } = maxThrows;
     public int beam { get; } = beam;
 
-    public TrialOutcome Play(GameObject template, WorldLook look, IReadOnlyList<Throw> throws) => _trial.Play(template, look, throws);
+    public TrialOutcome Play(GameObject template, WorldLook look, IReadOnlyList<Throw> throws, int phase = 0) => _trial.Play(template, look, throws, phase);
 
     public SolveReport Solve(GameObject template, WorldLook look)
     {
@@ -29,8 +29,7 @@ public sealed class LevelSolver(DragGrid grid, int maxThrows = 2, int beam = 6)
         {
             var next = new Dictionary<string, (Throw[] path, double chance, string state)>(StringComparer.Ordinal);
             double winChance = 0;
-            Throw[]? best = null;
-            double bestScore = -1;
+            var winners = new List<(Throw[] path, double score)>();
             foreach (var (path, chance, state) in frontier)
             {
                 var outcomes = new TrialOutcome[grid.count];
@@ -46,9 +45,7 @@ public sealed class LevelSolver(DragGrid grid, int maxThrows = 2, int beam = 6)
                     if (outcome.won)
                     {
                         winChance += share;
-                        double score = chance * (1 + grid.Neighbours(i).Count(n => outcomes[n].won));
-                        if (score > bestScore)
-                            (best, bestScore) = ([.. path, grid.throws[i]], score);
+                        winners.Add(([.. path, grid.throws[i]], chance * (1 + grid.Neighbours(i).Count(n => outcomes[n].won))));
                     }
                     else if (!outcome.caught && outcome.cubesLeft < outcome.cubesAtStart && outcome.state != state)
                     {
@@ -57,12 +54,32 @@ public sealed class LevelSolver(DragGrid grid, int maxThrows = 2, int beam = 6)
                     }
                 }
             }
-            if (best is not null)
-                return new SolveReport(true, best, winChance, -Math.Log2(winChance), trials);
+            if (winners.Count > 0)
+                return new SolveReport(true, Steadiest(template, look, winners, ref trials), winChance, -Math.Log2(winChance), trials);
             frontier = [.. next.Values.OrderByDescending(v => v.chance).Take(beam)];
             if (frontier.Count == 0)
                 break;
         }
         return SolveReport.Unsolved(trials);
+    }
+
+    // The most forgiving winner that also wins wherever in the frame pattern it is thrown; else the one that wins at
+    // the most phases, the most forgiving first.
+    Throw[] Steadiest(GameObject template, WorldLook look, List<(Throw[] path, double score)> winners, ref int trials)
+    {
+        Throw[] best = [];
+        int bestPhases = -1;
+        foreach (var (path, _) in winners.OrderByDescending(w => w.score).Take(12))
+        {
+            int phases = 1;
+            for (int phase = 1; phase < LevelTrial.Phases; phase++, trials++)
+                if (_trial.Play(template, look, path, phase).won)
+                    phases++;
+            if (phases == LevelTrial.Phases)
+                return path;
+            if (phases > bestPhases)
+                (best, bestPhases) = (path, phases);
+        }
+        return best;
     }
 }
