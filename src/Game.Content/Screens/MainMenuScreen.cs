@@ -126,10 +126,10 @@ public static class MainMenuScreen
         // Drags that start between buttons reach the view through this see-through face.
         UiKit.Fill(UiKit.Image(view, "Drag surface", null, Color.Clear, raycastTarget: true).gameObject);
         var content = view.CreateChild("Levels");
-        var contentRect = UiKit.Place(content.AddComponent<RectTransform>(), UiKit.Top, Vector2.Zero, new Vector2(960, 0));
+        var contentRect = UiKit.Place(content.AddComponent<RectTransform>(), UiKit.Top, Vector2.Zero, new Vector2(1000, 0));
         var cells = content.AddComponent<GridLayoutGroup>();
         (cells.cellSize, cells.spacing, cells.columns, cells.childAlignment, cells.fitContent) = (s_levelCell, new Vector2(40, 30), 2, TextAnchor.UpperCenter, true);
-        cells.padding = new Padding(0, 0, 20, 20);
+        cells.padding = new Padding(30, 30, 60, 60);   // room for the marks on the buttons' corners
         var scroll = view.AddComponent<ScrollView>();
         (scroll.content, scroll.viewport) = (contentRect, view.GetComponent<RectTransform>());
         var levels = panel.gameObject.AddComponent<ListController>();

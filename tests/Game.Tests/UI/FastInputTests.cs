@@ -67,7 +67,7 @@ public sealed class FastInputTests : IDisposable
 
         var open = Assert.Single(menu.tweeningCanvasDict.Values, p => p.contentGroup.gameObject.activeInHierarchy);
         Assert.Same(open, menu.currentCanvas);
-        _game.Tap(open.key == "Shop" ? "ShopBackButton" : "ListBackButton");
+        _game.Tap(open.key + "BackButton");   // the shop's, the worlds' (Category) or the list's
         rt.Advance(2f);
         Assert.Equal("Main", Assert.Single(menu.tweeningCanvasDict.Values, p => p.contentGroup.gameObject.activeInHierarchy).key);
         Assert.Equal("Main", menu.currentCanvas!.key);
