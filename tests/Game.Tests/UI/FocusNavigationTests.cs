@@ -92,7 +92,7 @@ public sealed class FocusNavigationTests : IDisposable
 
     [Theory]
     [InlineData("ShopButton", "ShopBackButton")]
-    [InlineData("LevelsButton", "ListBackButton")]
+    [InlineData("LevelsButton", "CategoryBackButton")]   // the worlds panel, which the menu shows before the list
     [InlineData("SettingsButton", "CloseSettingsButton")]
     public void A_panel_or_card_over_the_menu_keeps_the_focus_and_its_way_back_is_reached(string opener, string back)
     {
