@@ -16,7 +16,9 @@ public sealed class BoomerangDirectionSelector : Behaviour, IPointerDownHandler,
     Image m_surface = null!;
     Vector2 m_startPositionOfSelecting;
     Vector2 m_ellipseConstants;
+    Vector2 m_dragDelta;
     bool usable;
+    bool m_isSelecting;
 
     public event Action? OnDirectionSelected;
     public event Action? OnDirectionSelectingStarted;
@@ -25,6 +27,12 @@ public sealed class BoomerangDirectionSelector : Behaviour, IPointerDownHandler,
     public Vector2 EllipseConstants => m_ellipseConstants;
 
     public float MaximumRadius => m_maximumRadius;
+
+    /// <summary>True from an accepted press until its release: the player is shaping a lap.</summary>
+    public bool IsSelecting => m_isSelecting;
+
+    /// <summary>The current press's drag so far, in canvas units with y up; zero before its first drag.</summary>
+    public Vector2 DragDelta => m_dragDelta;
 
     /// <summary>An offset from the ellipse's centre; at 270° it is (0, 0, −b), the start of the lap.</summary>
     public static Vector3 GetPositionOnDirection(float angle, Vector2 ellipseConstants)
@@ -67,6 +75,8 @@ public sealed class BoomerangDirectionSelector : Behaviour, IPointerDownHandler,
         usable = m_player && m_player.IsBoomerangInHand;
         if (!usable)
             return;
+        m_isSelecting = true;
+        m_dragDelta = Vector2.Zero;
         OnDirectionSelectingStarted?.Invoke();
         m_startPositionOfSelecting = CanvasPosition(eventData);
     }
@@ -76,14 +86,17 @@ public sealed class BoomerangDirectionSelector : Behaviour, IPointerDownHandler,
         if (!usable)
             return;
         var old = m_ellipseConstants;
-        m_ellipseConstants = GetEllipseConstants(CanvasPosition(eventData) - m_startPositionOfSelecting, m_sensitivity, m_maximumRadius);
+        m_dragDelta = CanvasPosition(eventData) - m_startPositionOfSelecting;
+        m_ellipseConstants = GetEllipseConstants(m_dragDelta, m_sensitivity, m_maximumRadius);
         if (!Mathf.Approximately(old.X, m_ellipseConstants.X) || !Mathf.Approximately(old.Y, m_ellipseConstants.Y))
             OnDirectionChanged?.Invoke();
     }
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (usable)
-            OnDirectionSelected?.Invoke();
+        if (!usable)
+            return;
+        m_isSelecting = false;
+        OnDirectionSelected?.Invoke();
     }
 }
