@@ -85,6 +85,7 @@ public sealed class DesktopHost : IScriptHost
                 var letterbox = _window.letterbox;
                 Screen.SetSize(letterbox.width, letterbox.height);
                 _window.HandleWindowKeys();
+                AppFocus.Report(_window.away);
                 _input!.Feed(letterbox, _window.pixelScale);
             }
             foreach (var key in _scriptKeysDown)

@@ -61,6 +61,7 @@ public class GameCanvasController : Behaviour
         GameEvent.CurrencyCollected += OnCurrencyCollected;
         GameEvent.NoAdsWithIAP += OnNoAds;
         GameEvent.NoAdsWithVideo += OnNoAds;
+        AppFocus.current.awayChanged += OnAwayChanged;
     }
 
     protected override void OnDisable()
@@ -70,6 +71,7 @@ public class GameCanvasController : Behaviour
         GameEvent.CurrencyCollected -= OnCurrencyCollected;
         GameEvent.NoAdsWithIAP -= OnNoAds;
         GameEvent.NoAdsWithVideo -= OnNoAds;
+        AppFocus.current.awayChanged -= OnAwayChanged;
         // Leaving the scene from the pause panel (restart, quit) must not leave the next scene frozen.
         RestoreTime();
     }
@@ -88,6 +90,13 @@ public class GameCanvasController : Behaviour
             Time.timeScale = 0f;
         }
         Popup(pauseCanvas);
+    }
+
+    /// <summary>A player who leaves the app mid-level (another window, minimised) comes back to the pause card.</summary>
+    void OnAwayChanged(bool away)
+    {
+        if (away && !isPaused && !_levelEnded)
+            PauseLevel();
     }
 
     public void ResumeLevel()
