@@ -102,6 +102,8 @@ public static class App
         var platform = Platform.CreateDesktop(dataFolder, options.deviceId, options.language, NativeSide(options, dataFolder), options.logLevel);
         using var runtime = new Runtime(platform);
         SceneCatalog.RegisterAll(runtime.Scenes);
+        if (options.serverUrl is { } server)
+            runtime.Scenes.SceneLoaded += _ => StudioServerAddress.Apply(server);
         string scene = options.scene ?? SceneCatalog.firstScene;
         if (!runtime.Scenes.IsRegistered(scene))
         {

@@ -24,6 +24,8 @@ public sealed record AppOptions
           --scene NAME           start in this scene
           --no-native            run without the simulated native side (no ads, no analytics log)
           --ad-fill R            chance in [0, 1] that a simulated ad network has an ad (default 1)
+          --server URL           ask this studio server (http://HOST:PORT) for the ads configuration and the
+                                 promoted apps instead of http://127.0.0.1:8080
           --events-url URL       send the analytics events in batches to this studio server endpoint
                                  (http://HOST:PORT/events), keeping analytics.jsonl as their queue
           --log-level LEVEL      error, warning, info or debug: the least level the console shows (default
@@ -42,6 +44,7 @@ public sealed record AppOptions
     public string? scene { get; init; }
     public bool noNative { get; init; }
     public double adFill { get; init; } = 1;
+    public string? serverUrl { get; init; }
     public string? eventsUrl { get; init; }
     public LogLevel logLevel { get; init; } = ConsoleFileLogSink.DefaultConsoleLevel;
 
@@ -66,6 +69,7 @@ public sealed record AppOptions
                 "--scene" => options with { scene = Value(args, ref i) },
                 "--no-native" => options with { noNative = true },
                 "--ad-fill" => options with { adFill = Chance(option, Value(args, ref i)) },
+                "--server" => options with { serverUrl = HttpUrl(option, Value(args, ref i)).TrimEnd('/') },
                 "--events-url" => options with { eventsUrl = HttpUrl(option, Value(args, ref i)) },
                 "--log-level" => options with { logLevel = Level(option, Value(args, ref i)) },
                 _ => throw new FormatException($"unknown option '{option}'"),

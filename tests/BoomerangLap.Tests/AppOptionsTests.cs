@@ -11,7 +11,7 @@ public class AppOptionsTests
         var options = AppOptions.Parse([
             "--data-dir", "/tmp/d", "--device-id", "abc", "--lang", "zh", "--headless", "--frames", "30",
             "--fixed-dt", "0.02", "--script", "s.txt", "--screenshot-dir", "shots", "--scene", "Game", "--no-native", "--ad-fill", "0.25",
-            "--log-level", "debug", "--events-url", "http://127.0.0.1:8080/events",
+            "--log-level", "debug", "--server", "http://127.0.0.1:9000/", "--events-url", "http://127.0.0.1:8080/events",
         ]);
 
         Assert.Equal(new AppOptions
@@ -28,6 +28,7 @@ public class AppOptionsTests
             noNative = true,
             adFill = 0.25,
             logLevel = LogLevel.Debug,
+            serverUrl = "http://127.0.0.1:9000",
             eventsUrl = "http://127.0.0.1:8080/events",
         }, options);
     }

@@ -25,7 +25,7 @@ public sealed class EventsEndpointTests
         Assert.Equal(new Dictionary<string, int> { ["stored"] = 12, ["duplicates"] = 0, ["refused"] = 0 }, Counts(sent.body));
         Assert.Equal(new Dictionary<string, int> { ["stored"] = 0, ["duplicates"] = 12, ["refused"] = 0 }, Counts(again.body));
         Assert.Equal(
-            [new LevelFunnel(0, 1, 2, 2, 0), new LevelFunnel(0, 2, 2, 1, 0), new LevelFunnel(0, 3, 1, 1, 1), new LevelFunnel(0, 4, 1, 0, 0)],
+            [new LevelFunnel(0, 0, 2, 2, 0), new LevelFunnel(0, 1, 2, 1, 0), new LevelFunnel(0, 2, 1, 1, 1), new LevelFunnel(0, 3, 1, 0, 0)],
             studio.app.services.events.Funnel());
         Assert.Equal([("2026-12-20", "Interstitial", 3L), ("2026-12-21", "Interstitial", 1L)], studio.app.services.events.AdsPerDay());
     }

@@ -14,8 +14,9 @@ static class SampleSession
     public static string Batch(string device, IEnumerable<string> events) => $"{{\"device\":\"{device}\",\"events\":[{string.Join(',', events)}]}}";
 
     /// <summary>
-    /// A player who plays levels 1 to <paramref name="levels"/> on one day, failing every third once before winning it and
-    /// leaving at the last one unfinished; an interstitial after each win.
+    /// A player who plays levels 1 to <paramref name="levels"/> (the game's indices 0 to levels - 1) on one day, failing
+    /// every third once before winning it and leaving at the last one unfinished; an interstitial after each win. Each
+    /// level begins with a mission begin, as a game that raises one reports it.
     /// </summary>
     public static List<string> Player(string day, int levels)
     {
@@ -25,7 +26,7 @@ static class SampleSession
         string time = day + "T10:00:00.000Z";
         for (int level = 1; level <= levels; level++)
         {
-            string mission = "level-0-" + level;
+            string mission = "level-0-" + (level - 1);
             events.Add(Event(Next(), time, "missionBegin", mission));
             if (level % 3 == 0)
             {

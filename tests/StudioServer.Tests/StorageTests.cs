@@ -82,9 +82,12 @@ public sealed class StorageTests
         Assert.Equal((12, 0), events.Add(batch));
         Assert.Equal((0, 12), events.Add(batch));
         Assert.Equal((9, 0), events.Add(other));
+        // The game itself reports wins and failures only: a win alone is a level reached too.
+        var (win, _) = EventBatch.Parse(SampleSession.Batch("c", [SampleSession.Event("w", "2026-12-22T10:00:00Z", "missionComplete", "level-0-0")]));
+        Assert.Equal((1, 0), events.Add(win));
 
         Assert.Equal(
-            [new LevelFunnel(0, 1, 2, 2, 0), new LevelFunnel(0, 2, 2, 2, 0), new LevelFunnel(0, 3, 2, 1, 2), new LevelFunnel(0, 4, 1, 0, 0)],
+            [new LevelFunnel(0, 0, 3, 3, 0), new LevelFunnel(0, 1, 2, 2, 0), new LevelFunnel(0, 2, 2, 1, 2), new LevelFunnel(0, 3, 1, 0, 0)],
             events.Funnel());
         Assert.Equal([("2026-12-20", "Interstitial", 3L), ("2026-12-22", "Interstitial", 2L)], events.AdsPerDay());
         return 0;

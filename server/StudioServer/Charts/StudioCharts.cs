@@ -11,11 +11,11 @@ public static class StudioCharts
 
     static readonly Color[] s_palette = [Color.FromHex("#219EBC"), Color.FromHex("#2A9D8F"), Color.FromHex("#E76F51"), Color.FromHex("#8338EC"), Color.FromHex("#FFB703")];
 
-    /// <summary>Per level, three bars side by side: players who reached it, won it and failed it.</summary>
+    /// <summary>Per level, three bars side by side: players who reached it, won it and failed it; levels numbered from 1 as players see them.</summary>
     public static byte[] Funnel(IReadOnlyList<LevelFunnel> levels)
     {
         string[] series = ["reached", "won", "failed"];
-        var rows = levels.Select(l => (label: l.category == 0 ? $"{l.level}" : $"{l.category}-{l.level}", values: new double[] { l.reached, l.won, l.failed })).ToList();
+        var rows = levels.Select(l => (label: l.category == 0 ? $"{l.level + 1}" : $"{l.category + 1}-{l.level + 1}", values: new double[] { l.reached, l.won, l.failed })).ToList();
         return Grouped("Level funnel", "players", "level", series, rows);
     }
 

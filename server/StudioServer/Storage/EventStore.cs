@@ -4,7 +4,7 @@ using StudioServer.Events;
 
 namespace StudioServer.Storage;
 
-/// <summary>Players who reached, won and failed one level (each player counted once per level).</summary>
+/// <summary>Players who reached, won and failed one level (each player counted once per level); levels are the game's indices, from 0.</summary>
 public sealed record LevelFunnel(int category, int level, long reached, long won, long failed);
 
 /// <summary>Analytics events, each stored once however often its batch arrives, and the counts the admin page draws.</summary>
@@ -33,14 +33,18 @@ public sealed class EventStore(StudioDatabase database, TimeProvider clock)
 
     public long Count() => database.Query("SELECT COUNT(*) FROM events", r => Convert.ToInt64(r.GetValue(0), CultureInfo.InvariantCulture))[0];
 
-    /// <summary>Per level, in order: the players who began it, won it and failed it at least once.</summary>
+    /// <summary>
+    /// Per level, in order: the players who reached it (any mission event of the level: the game reports wins and
+    /// failures, and a begin only where a game raises one), who won it and who failed it at least once.
+    /// </summary>
     public List<LevelFunnel> Funnel()
     {
         var rows = database.Query(
-            "SELECT category, level, name, COUNT(DISTINCT device) FROM events WHERE level IS NOT NULL GROUP BY category, level, name",
+            "SELECT category, level, name, COUNT(DISTINCT device) FROM events WHERE level IS NOT NULL GROUP BY category, level, name " +
+            "UNION ALL SELECT category, level, '', COUNT(DISTINCT device) FROM events WHERE level IS NOT NULL GROUP BY category, level",
             r => (category: Int(r, 0), level: Int(r, 1), name: r.GetString(2), players: Convert.ToInt64(r.GetValue(3), CultureInfo.InvariantCulture)));
         return rows.GroupBy(r => (r.category, r.level)).OrderBy(g => g.Key)
-            .Select(g => new LevelFunnel(g.Key.category, g.Key.level, Players(g, "missionBegin"), Players(g, "missionComplete"), Players(g, "missionFail")))
+            .Select(g => new LevelFunnel(g.Key.category, g.Key.level, Players(g, ""), Players(g, "missionComplete"), Players(g, "missionFail")))
             .ToList();
     }
 

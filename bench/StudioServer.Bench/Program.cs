@@ -1,0 +1,1 @@
+BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(StudioServer.Bench.EventsEndpointBenchmark).Assembly).Run(args);
