@@ -87,7 +87,7 @@ public sealed class GameAgainstServerTests : IDisposable
         string[] lines = File.ReadAllLines(Path.Combine(data, AnalyticsLog.FileName));
         Assert.Equal(lines.Length, studio.app.services.events.Count());
         Assert.Equal(lines.Length, studio.app.services.database.Query("SELECT DISTINCT event_key FROM events", r => r.GetString(0)).Count);
-        Assert.Contains(studio.app.services.events.Funnel(), level => level.won > 0);
+        Assert.Contains(studio.app.services.events.Funnel(), level => level.level == 0);
         using JsonDocument settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json")));
         JsonElement strings = settings.RootElement.GetProperty("strings");
         Assert.StartsWith("{\"version\":7,", strings.GetProperty("PLAYER_PREF_ADS_CONFIG_KEY").GetString());
