@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Content.Levels;
 
 namespace LevelLab;
 
@@ -24,6 +25,8 @@ public static class CheckTable
                     notes.Add("opener");
                 if (!verdict.storedWins)
                     notes.Add("STORED SOLUTION DOES NOT WIN");
+                else if (verdict.storedPhases < LevelTrial.Phases)
+                    notes.Add($"stored solution wins at {verdict.storedPhases}/{LevelTrial.Phases} phases");
                 if (verdict.carelessWins.Length > 0)
                     notes.Add((verdict.opener ? "falls to " : "FALLS TO ") + string.Join(", ", verdict.carelessWins));
                 if (report.trials > 0 && !report.winnable)

@@ -44,6 +44,13 @@ public static class Funnel
         return parts.Length == 3 && int.TryParse(parts[1], out int c) && int.TryParse(parts[2], out int l) ? (c, l, "") : (int.MaxValue, 0, level);
     }
 
+    // "level-0-3" as the game's label shows it: "1-4".
+    static string Label(string level)
+    {
+        var (c, l, other) = Road(level);
+        return other.Length > 0 ? other : $"{c + 1}-{l + 1}";
+    }
+
     static (string name, string level)? Event(string line)
     {
         try
@@ -85,10 +92,13 @@ public static class Funnel
         for (int s = 0; s < 3; s++)
             plot.Legend.ManualItems.Add(new LegendItem { LabelText = series[s], FillColor = palette.GetColor(s) });
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(
-            [.. counts.Select((c, i) => i * 4 + 1.0)], [.. counts.Select(c => c.level)]);
+            [.. counts.Select((c, i) => i * 4 + 1.0)], [.. counts.Select(c => Label(c.level))]);
         plot.Axes.Bottom.TickLabelStyle.Rotation = 45;
         plot.Axes.Bottom.TickLabelStyle.Alignment = Alignment.MiddleLeft;
+        plot.Axes.Bottom.MinimumSize = 70;
+        plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
         plot.Axes.Margins(bottom: 0);
+        plot.XLabel("level (world-level, as the game labels it)");
         plot.Title($"Players per level ({logs.Count} logs)");
         plot.YLabel("players");
         plot.ShowLegend(Alignment.UpperRight);

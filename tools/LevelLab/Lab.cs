@@ -12,7 +12,7 @@ public static class Lab
                         solve every level of the road and print a table (world, level, name, throws, difficulty);
                         reports file problems, stored solutions that no longer win, levels a tap or the straight
                         drag wins; exits 1 on any of them
-        LevelLab solve  [--root DIR] [--world NAME] [--level N] [--jobs N]
+        LevelLab solve  [--root DIR] [--world NAME] [--level N[,N...]] [--jobs N]
                         solve and store each level's best solution and difficulty in its level file
         LevelLab plot   [--root DIR] [--out FILE]
                         the stored difficulty along the road, per world, gates marked (PNG; default difficulty.png)
@@ -39,7 +39,7 @@ public static class Lab
             case "check":
                 return Check(root, options.Value("--world"), jobs, !options.Has("--no-solve"));
             case "solve":
-                return Solve(root, options.Value("--world"), options.Value("--level") is { } level ? int.Parse(level, CultureInfo.InvariantCulture) - 1 : null, jobs);
+                return Solve(root, options.Value("--world"), options.Value("--level")?.Split(',').Select(l => int.Parse(l, CultureInfo.InvariantCulture) - 1).ToHashSet(), jobs);
             case "plot":
                 return WithRoad(root, road => DifficultyPlot.Write(road, options.Value("--out") ?? "difficulty.png"));
             case "format":
@@ -72,9 +72,9 @@ public static class Lab
         return use(new Road(root));
     }
 
-    static List<(string world, int fileIndex)> Jobs(Road road, string? world, int? level) =>
+    static List<(string world, int fileIndex)> Jobs(Road road, string? world, IReadOnlySet<int>? levels) =>
         [.. road.worlds.Where(w => world is null || w.look.name == world)
-            .SelectMany(w => w.catalog.fileIndices.Where(i => level is null || i == level).Select(i => (w.look.name, i)))];
+            .SelectMany(w => w.catalog.fileIndices.Where(i => levels is null || levels.Contains(i)).Select(i => (w.look.name, i)))];
 
     static int Check(string root, string? world, int jobs, bool solve) => WithRoad(root, road =>
     {
@@ -87,9 +87,9 @@ public static class Lab
         return bad ? 1 : 0;
     });
 
-    static int Solve(string root, string? world, int? level, int jobs) => WithRoad(root, road =>
+    static int Solve(string root, string? world, IReadOnlySet<int>? levels, int jobs) => WithRoad(root, road =>
     {
-        var verdicts = Workers.JudgeAll(root, Jobs(road, world, level), solve: true, jobs);
+        var verdicts = Workers.JudgeAll(root, Jobs(road, world, levels), solve: true, jobs);
         foreach (var entry in road.worlds)
         {
             bool changed = false;

@@ -8,7 +8,8 @@ namespace LevelLab;
 /// <summary>
 /// An input script that plays the first levels of the road from a first launch with their stored solutions, as the
 /// window and --headless runs take it: the privacy notice, the tutorial, each level thrown to its win with a
-/// screenshot of its start, the tripled award through the rewarded video, the offer closed, a gate opened with a yes.
+/// screenshot of its start, the tripled award through the rewarded video, the offer closed, a gate opened with a yes,
+/// and at a world's end the menu's Play, which opens the next world.
 /// Its analytics log feeds the funnel.
 /// </summary>
 public static class TourScript
@@ -37,6 +38,8 @@ public static class TourScript
                 script.AppendLine("wait 3\nclick ClaimX3Button\nwait 5.5\nclick Close\nwait 1.5");
                 if (step > 0 && (i + 1) % step == 0 && i + 1 < entry.catalog.levels.Length)
                     script.AppendLine("click YesButton\nwait 1.5");
+                if (i + 1 == entry.catalog.levels.Length && !entry.category.unlimitLevel)
+                    script.AppendLine("# the world is finished: back at the menu, Play opens the next one\nwait 1\nclick StartButton\nwait 1.5");
             }
         }
         script.AppendLine("quit");

@@ -26,7 +26,7 @@ public class CategoryController : Behaviour
         CategoryInfo[] categories = manager.gameCategory ?? [];
         for (int i = 0; i < categories.Length; i++)
         {
-            var button = MenuList.Add(categoryButtonPrefab!, categoryRoot!);
+            var button = MenuList.Add(categoryButtonPrefab!, categoryRoot!, i);
             button.Setup(categories[i].categoryName, i);
             bool locked = manager.IsCategoryLocked(i);
             button.SetLock(locked, locked ? Localized(LockedKey).Replace("{0}", Localized(categories[i - 1].categoryName), StringComparison.Ordinal) : "");

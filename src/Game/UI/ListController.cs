@@ -39,7 +39,7 @@ public class ListController : Behaviour
                 continue;
             float value = levelSave.value;
             bool showVideo = i != 0 && step >= 1 && i % step == 0 && progress < i / step;
-            var button = MenuList.Add(levelButtonPrefab!, listRoot!);
+            var button = MenuList.Add(levelButtonPrefab!, listRoot!, i);
             bool active = value >= 0 || !metNotCompleted;
             if (value < 0)
                 metNotCompleted = true;

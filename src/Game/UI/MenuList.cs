@@ -13,6 +13,11 @@ static class MenuList
             EngineObject.Destroy(button.gameObject);
     }
 
-    public static T Add<T>(T template, Transform root) where T : Component =>
-        EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity, root);
+    /// <summary>A copy of the template under the root, named after it with its number from 1 ("Level button 12"), so scripts can pick one.</summary>
+    public static T Add<T>(T template, Transform root, int index) where T : Component
+    {
+        var button = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity, root);
+        button.gameObject.name = $"{template.gameObject.name} {index + 1}";
+        return button;
+    }
 }
