@@ -29,7 +29,9 @@ public sealed unsafe class DesktopWindow : IDisposable
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new NoDisplayException("There is no display to open the window on (DISPLAY is not set); run with --headless or under xvfb-run.");
         Raylib.SetTraceLogLevel(TraceLevel);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        // Running on while minimised (raylib would otherwise stop inside the frame) is what lets the game notice
+        // that the player left and pause the level.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(defaultWidth, defaultHeight, title);
         if (!Raylib.IsWindowReady())
             throw new NoDisplayException("The window could not be opened.");

@@ -28,6 +28,7 @@ public sealed class AppFocus : EngineSystem
             return;
         _reported = null;
         isAway = away;
+        Log.Info(away ? "The player left the game's window." : "The player is back in the game's window.");
         awayChanged?.Invoke(away);
     }
 }

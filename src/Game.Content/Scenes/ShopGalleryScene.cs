@@ -11,7 +11,7 @@ public sealed class ShopGalleryScene : SceneDefinition
 {
     public override string name => "ShopGallery";
     public override int buildIndex => 1010;
-    public override string summary => "the shop screen (gives a save under 700 coins 700 coins: give it a --data-dir of its own)";
+    public override string summary => "the shop screen (tops a save up to 700 coins: give it a --data-dir of its own)";
 
     public override void Build()
     {
