@@ -68,11 +68,11 @@ public sealed class GameAgainstServerTests : IDisposable
         await using var studio = await StudioFixture.Start();
         await GameEndpointsTests.Publish(studio, studio::StudioServer.Storage.Seed.SampleConfig().Replace("\"version\":3", "\"version\":7"));
 
-        // A tour of the eight levels, killed once the server has had some of its events; the next start sends the rest.
+        // A tour of the eight levels, killed once the server has had its first level's events; the next start sends the rest.
         using (Process killed = Game(studio, "--script", Path.Combine(Scripts, "level-tour.txt")))
         {
             var clock = Stopwatch.StartNew();
-            while (studio.app.services.events.Count() < 3 && !killed.HasExited && clock.Elapsed < TimeSpan.FromMinutes(2))
+            while (studio.app.services.events.Funnel().Count == 0 && !killed.HasExited && clock.Elapsed < TimeSpan.FromMinutes(2))
                 Thread.Sleep(5);
             killed.Kill();
             killed.WaitForExit();
