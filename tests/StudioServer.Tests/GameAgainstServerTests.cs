@@ -29,6 +29,7 @@ public sealed class GameAgainstServerTests : IDisposable
 
     string data => Path.Combine(_folder, "data");
 
+    /// <param name="arguments">Given "--fixed-dt", frames run as fast as they can; without it they take real time.</param>
     Process Game(StudioFixture studio, params string[] arguments)
     {
         var start = new ProcessStartInfo(DotnetHost())
@@ -37,7 +38,7 @@ public sealed class GameAgainstServerTests : IDisposable
             RedirectStandardError = true,
             Environment = { ["PATH"] = _noPrograms },
         };
-        foreach (string argument in (string[])[typeof(BoomerangLap.App).Assembly.Location, "--headless", "--fixed-dt", "0.02", "--data-dir", data,
+        foreach (string argument in (string[])[typeof(BoomerangLap.App).Assembly.Location, "--headless", "--data-dir", data,
                      "--server", studio.url, "--events-url", studio.url + "/events", .. arguments])
             start.ArgumentList.Add(argument);
         Process game = Process.Start(start)!;
@@ -69,7 +70,7 @@ public sealed class GameAgainstServerTests : IDisposable
         await GameEndpointsTests.Publish(studio, studio::StudioServer.Storage.Seed.SampleConfig().Replace("\"version\":3", "\"version\":7"));
 
         // A tour of the eight levels, killed once the server has had its first level's events; the next start sends the rest.
-        using (Process killed = Game(studio, "--script", Path.Combine(Scripts, "level-tour.txt")))
+        using (Process killed = Game(studio, "--fixed-dt", "0.02", "--script", Path.Combine(Scripts, "level-tour.txt")))
         {
             var clock = Stopwatch.StartNew();
             while (studio.app.services.events.Funnel().Count == 0 && !killed.HasExited && clock.Elapsed < TimeSpan.FromMinutes(2))
@@ -77,10 +78,11 @@ public sealed class GameAgainstServerTests : IDisposable
             killed.Kill();
             killed.WaitForExit();
         }
-        using (Process again = Game(studio, "--frames", "200"))
+        using (Process again = Game(studio, "--fixed-dt", "0.02", "--frames", "200"))
             Finish(again);
         string follow = Path.Combine(_folder, "follow.txt");
-        File.WriteAllText(follow, "wait 1\nclick IconButton\nwait 1\nclick FollowButton\nwait 2\nquit\n");
+        // In real time, so the promoted app's pictures have seconds, not frames, to arrive.
+        File.WriteAllText(follow, "wait 1\nclick IconButton\nwait 1\nclick FollowButton\nwait 3\nquit\n");
         using (Process following = Game(studio, "--scene", "SpreadGallery", "--script", follow))
             Finish(following);
 
