@@ -1,10 +1,12 @@
 using System.Globalization;
 using Quokka.Manager;
+using Quokka.UI;
 
 namespace Quokka.Shop;
 
 /// <summary>
-/// How a locked item that is not sold is got, in the player's words: the level whose gate opens it, the days to play,
+/// How a locked item that is not sold is got, in the player's words: the level whose gate opens it (named as the level
+/// labels name it), the days to play,
 /// and the lucky wheel when its prize sector offers this item.
 /// </summary>
 public static class UnlockHint
@@ -27,21 +29,21 @@ public static class UnlockHint
     static string? Condition(ItemUnlockable item) => item.type switch
     {
         ItemUnlockable.Type.LOGINS => Format(DAYS, Whole(item.threshold)),
-        ItemUnlockable.Type.USER_PREF when GateLevel(item) is { } level => Format(LEVEL, level),
+        ItemUnlockable.Type.USER_PREF when GateLevel(item) is { } gate && LevelLabel.Name(gate.category, gate.level) is { } level => Format(LEVEL, level),
         _ => null,
     };
 
     /// <summary>
-    /// The level number (from 1) of the gate whose opening unlocks an item that reads a category's unlock progress:
+    /// The gate (category and level index) whose opening unlocks an item that reads a category's unlock progress:
     /// the progress must pass the threshold, and progress p opens the gate at level index p × step.
     /// </summary>
-    static int? GateLevel(ItemUnlockable item)
+    static (int category, int level)? GateLevel(ItemUnlockable item)
     {
         CategoryInfo[] categories = VexaManager.IsInstanceExists ? VexaManager.instance.gameCategory ?? [] : [];
         for (int i = 0; i < categories.Length; i++)
         {
             if (item.key == SaveKeys.CategoryUnlockProgress(i) && categories[i].levelUnlockStep > 0)
-                return ((int)MathF.Floor(item.threshold) + 1) * categories[i].levelUnlockStep + 1;
+                return (i, ((int)MathF.Floor(item.threshold) + 1) * categories[i].levelUnlockStep);
         }
         return null;
     }

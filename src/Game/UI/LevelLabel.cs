@@ -13,14 +13,21 @@ public static class LevelLabel
     /// <summary>Fills the label; without the game manager or the localization manager it keeps its text and false is answered.</summary>
     public static bool Apply(Text label)
     {
-        if (!VexaManager.IsInstanceExists || VexaManager.localizationManager is not { } localization || !localization)
+        if (!VexaManager.IsInstanceExists || Name(VexaManager.instance.category, VexaManager.instance.level) is not { } name)
             return false;
-        VexaManager manager = VexaManager.instance;
-        label.font = localization.font;
-        label.text = manager.IsOn(SwitcherType.CATEGORY)
-            ? Format(localization.GetLocalizedValue(Constants.LOCALIZATION_KEY_LEVEL_LABEL), manager.category + 1, manager.level + 1)
-            : Format(localization.GetLocalizedValue(Constants.LOCALIZATION_KEY_LEVEL_LABEL_WITHOUT_CATEGORY), manager.level + 1);
+        label.font = VexaManager.localizationManager!.font;
+        label.text = name;
         return true;
+    }
+
+    /// <summary>The name of a level (category and level indices from 0) as labels show it; null without the two managers.</summary>
+    public static string? Name(int category, int level)
+    {
+        if (!VexaManager.IsInstanceExists || VexaManager.localizationManager is not { } localization || !localization)
+            return null;
+        return VexaManager.instance.IsOn(SwitcherType.CATEGORY)
+            ? Format(localization.GetLocalizedValue(Constants.LOCALIZATION_KEY_LEVEL_LABEL), category + 1, level + 1)
+            : Format(localization.GetLocalizedValue(Constants.LOCALIZATION_KEY_LEVEL_LABEL_WITHOUT_CATEGORY), level + 1);
     }
 
     // A translator's broken placeholder must not take the screen down: the format shows as it stands.

@@ -46,8 +46,9 @@ public sealed class ItemPreviewTests : IDisposable
 
     /// <summary>Shop order: the item in use, then the one looked at, then one more locked item after it.</summary>
     [Theory]
-    [InlineData("gate", false, Language.ENGLISH, "LOCKED", "Open level 6")]
+    [InlineData("gate", false, Language.ENGLISH, "LOCKED", "Open Level 6")]
     [InlineData("gate", false, Language.CHINESE, "未解锁", "解锁第6关")]
+    [InlineData("gate in worlds", false, Language.ENGLISH, "LOCKED", "Open Level 1-6")]
     [InlineData("days", false, Language.ENGLISH, "LOCKED", "Play on 3 different days")]
     [InlineData("days", true, Language.ENGLISH, "LOCKED", "Play on 3 different days, or win it on the lucky wheel")]
     [InlineData("plain", true, Language.CHINESE, "未解锁", "在幸运转盘中赢取")]
@@ -56,14 +57,15 @@ public sealed class ItemPreviewTests : IDisposable
     {
         Item looked = kind switch
         {
-            "gate" => Unlockable("looked", ItemUnlockable.Type.USER_PREF, 0, key: "category-0"),
+            "gate" or "gate in worlds" => Unlockable("looked", ItemUnlockable.Type.USER_PREF, 0, key: "category-0"),
             "days" => Unlockable("looked", ItemUnlockable.Type.LOGINS, 3),
             _ => Plain("looked"),
         };
         using var f = new ShopScreenFixture([Category("BOOMERANGS", Plain("used", isDefault: true), looked, Plain("later"))], language: language,
             configure: settings =>
             {
-                settings.switchers = [.. settings.switchers, new Switcher { type = SwitcherType.SPIN_WHEEL, value = wheel }];
+                settings.switchers = [.. settings.switchers, new Switcher { type = SwitcherType.SPIN_WHEEL, value = wheel },
+                    new Switcher { type = SwitcherType.CATEGORY, value = kind == "gate in worlds" }];
                 settings.spinWheelSetting = new SpinWheel { rewardCurrencies = [new SpinRewardCurrency { count = 10, weight = 1 }], ultraRewardFromShopItems = true };
             });
         f.Open();
