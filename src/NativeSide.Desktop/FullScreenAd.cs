@@ -6,8 +6,9 @@ namespace NativeSide.Desktop;
 /// A simulated interstitial or rewarded video on screen. An interstitial can be closed once it has run its time; a
 /// rewarded video can be closed at any time but rewards only once it has run its time. It counts real time, so a
 /// paused game does not hold it. Each step is reported through the native callbacks, as a phone's ad network would.
+/// The back key closes it when it may be closed and never reaches the game beneath.
 /// </summary>
-public sealed class FullScreenAd : Behaviour
+public sealed class FullScreenAd : Behaviour, IBackHandler
 {
     AdKind _kind;
     float _runSeconds;
@@ -83,6 +84,12 @@ public sealed class FullScreenAd : Behaviour
         if (!closable)
             return false;
         Finish();
+        return true;
+    }
+
+    public bool OnBack()
+    {
+        Close();
         return true;
     }
 

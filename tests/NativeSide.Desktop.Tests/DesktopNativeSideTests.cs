@@ -127,6 +127,37 @@ public class DesktopNativeSideTests
         Assert.False(GameObject.Find("Simulated native ad 3"));
     }
 
+    sealed class GameBeneath : Behaviour, IBackHandler
+    {
+        public int backs;
+
+        public bool OnBack()
+        {
+            backs++;
+            return true;
+        }
+    }
+
+    [Fact]
+    public void The_back_key_closes_an_interstitial_once_it_may_be_closed_and_never_reaches_the_game_beneath()
+    {
+        using var fixture = new NativeSideFixture();
+        var game = new GameObject("Game canvas").AddComponent<Canvas>().gameObject.CreateChild("Screen").AddComponent<GameBeneath>();
+        fixture.side.Call("showInterstitialAd", "a", 0);
+        fixture.rt.Step();
+
+        BackRequests.Request();
+        fixture.rt.Step();
+        Assert.NotNull(fixture.side.currentAd);
+        fixture.rt.Advance(3f);
+        BackRequests.Request();
+        fixture.rt.Step(2);
+
+        Assert.False(fixture.side.currentAd);
+        Assert.Equal(["OnInterstitialAdDismissed"], fixture.recorder.received);
+        Assert.Equal(0, game.backs);
+    }
+
     [Fact]
     public void A_native_card_gives_way_while_a_control_of_the_game_lies_under_it_and_comes_back_after()
     {

@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// Keyboard state for game code, fed by the host. Key changes reported between frames take effect in the next
-/// input step: <see cref="GetKeyDown"/> is true from then until the following input step.
+/// input step: <see cref="GetKeyDown"/> is true from then until the following input step. Escape going down is also a
+/// back request (<see cref="BackRequests"/>), delivered in the same input step.
 /// </summary>
 public sealed class Keyboard : EngineSystem
 {
@@ -24,5 +25,10 @@ public sealed class Keyboard : EngineSystem
 
     public static bool GetKeyUp(Key key) => Current._keys.WentUp((int)key);
 
-    public override void Input() => _keys.Apply();
+    public override void Input()
+    {
+        _keys.Apply();
+        if (_keys.WentDown((int)Key.Escape))
+            BackRequests.Request();
+    }
 }

@@ -6,8 +6,8 @@ using Quokka.UI;
 namespace Content.Screens;
 
 /// <summary>
-/// The yes/no confirmation templates: a badge, a title, a question and the two answers, cancel on the left. The
-/// game's three confirmations differ only in their texts and badge colour.
+/// The yes/no confirmation templates: a badge, a title, a question and the two answers, cancel on the left (the back
+/// key presses it). The game's confirmations differ only in their texts and badge colour.
 /// </summary>
 public static class ConfirmScreen
 {
@@ -23,6 +23,9 @@ public static class ConfirmScreen
     public static ConfirmCanvasController SpinWheel() =>
         CreateTemplate("ConfirmSpinWheel", "CONFIRM_SPIN_WHEEL_TITLE", "CONFIRM_SPIN_WHEEL_INFO", "!", UiPalette.Primary);
 
+    public static ConfirmCanvasController QuitGame() =>
+        CreateTemplate("ConfirmQuitGame", "CONFIRM_QUIT_GAME_TITLE", "CONFIRM_QUIT_GAME_INFO", "?", UiPalette.Secondary);
+
     public static ConfirmCanvasController CreateTemplate(string name, string titleKey, string infoKey, string badgeMark, Color badgeColor)
     {
         var modal = ModalScreen.Create(name, new Vector2(920, 700));
@@ -37,7 +40,7 @@ public static class ConfirmScreen
         var info = UiKit.Label(modal.card, "Info", infoKey, UiKit.BodySize, UiPalette.Body, TextAnchor.UpperCenter);
         UiKit.Place(info, UiKit.Top, new Vector2(0, -240), new Vector2(800, 220));
 
-        var no = UiKit.PopupButton(modal.card, "NoButton", NoKey, UiPalette.Secondary, screen, nameof(ConfirmCanvasController.Cancel));
+        var no = UiKit.PressedByBack(UiKit.PopupButton(modal.card, "NoButton", NoKey, UiPalette.Secondary, screen, nameof(ConfirmCanvasController.Cancel)));
         UiKit.Place(no, UiKit.Bottom, new Vector2(-215, 70), new Vector2(380, 140));
         var yes = UiKit.PopupButton(modal.card, "YesButton", YesKey, UiPalette.Primary, screen, nameof(ConfirmCanvasController.Confirm));
         UiKit.Place(yes, UiKit.Bottom, new Vector2(215, 70), new Vector2(380, 140));

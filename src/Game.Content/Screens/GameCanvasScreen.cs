@@ -40,7 +40,7 @@ public static class GameCanvasScreen
     {
         var content = HudKit.FullPanel(root, game.inGameCanvas, shown: true).contentGroup.gameObject;
 
-        var pause = HudKit.IconButton(content, "PauseButton", HudIcons.pause, UiPalette.Accent, game, nameof(GameCanvasController.PauseLevel));
+        var pause = UiKit.PressedByBack(HudKit.IconButton(content, "PauseButton", HudIcons.pause, UiPalette.Accent, game, nameof(GameCanvasController.PauseLevel)));
         UiKit.Place(pause, new Vector2(0, 1), new Vector2(40, -50), new Vector2(150, 150));
 
         var pill = UiKit.Image(content, "Level pill", UiSprites.panel, new Color(0.1f, 0.11f, 0.2f, 0.45f));
@@ -66,7 +66,7 @@ public static class GameCanvasScreen
         var modal = Card(root, game.pauseCanvas, new Vector2(820, 860));
         modal.Title("PAUSED", top: 90f);
         Column(modal.card, -260,
-            HudKit.LabelledIconButton(modal.card, "ResumeButton", "RESUME", HudIcons.play, UiPalette.Primary, game, nameof(GameCanvasController.ResumeLevel)),
+            UiKit.PressedByBack(HudKit.LabelledIconButton(modal.card, "ResumeButton", "RESUME", HudIcons.play, UiPalette.Primary, game, nameof(GameCanvasController.ResumeLevel))),
             HudKit.LabelledIconButton(modal.card, "RestartButton", "RESTART", HudIcons.restart, UiPalette.Accent, game, nameof(GameCanvasController.RestartLevel)),
             HudKit.LabelledIconButton(modal.card, "PauseHomeButton", "HOME", HudIcons.home, UiPalette.Secondary, game, nameof(GameCanvasController.QuitLevel)));
     }
@@ -92,7 +92,7 @@ public static class GameCanvasScreen
         var bonus = RewardButtons.Video(modal.card, "ClaimX3Button", "CLAIM_X3", game, nameof(GameCanvasController.ClaimAwardEx), "win_x3");
         UiKit.Place(bonus, UiKit.Top, new Vector2(0, -540), s_bigButton);
         bonus.GetComponent<Image>()!.color = UiPalette.Primary;
-        var next = HudKit.WithClick(UiKit.PopupButton(modal.card, "WinNextButton", "NO_THANKS", UiPalette.Secondary, game, nameof(GameCanvasController.MoveForward)));
+        var next = UiKit.PressedByBack(HudKit.WithClick(UiKit.PopupButton(modal.card, "WinNextButton", "NO_THANKS", UiPalette.Secondary, game, nameof(GameCanvasController.MoveForward))));
         UiKit.Place(next, UiKit.Top, new Vector2(0, -740), new Vector2(420, 130));
 
         var daily = HudKit.IconButton(modal.card, "DailyRewardButton", HudIcons.gift, UiPalette.Accent, modal.root.AddComponent<DailyRewardButton>(), nameof(DailyRewardButton.ShowDailyReward), 80f);
@@ -113,7 +113,7 @@ public static class GameCanvasScreen
         Column(modal.card, -420,
             HudKit.LabelledIconButton(modal.card, "RetryButton", "RETRY", HudIcons.restart, UiPalette.Primary, game, nameof(GameCanvasController.RestartLevel)),
             RewardButtons.Video(modal.card, "SkipLevelButton", "SKIP_LEVEL", game, nameof(GameCanvasController.SkipLevel), "skip_level"),
-            HudKit.LabelledIconButton(modal.card, "LoseHomeButton", "HOME", HudIcons.home, UiPalette.Secondary, game, nameof(GameCanvasController.QuitLevel)));
+            UiKit.PressedByBack(HudKit.LabelledIconButton(modal.card, "LoseHomeButton", "HOME", HudIcons.home, UiPalette.Secondary, game, nameof(GameCanvasController.QuitLevel))));
     }
 
     /// <summary>One collected award: the currency's icon and "+" the count, side by side.</summary>

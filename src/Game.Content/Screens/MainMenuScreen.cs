@@ -149,7 +149,7 @@ public static class MainMenuScreen
         UiKit.Place(heading, UiKit.Top, new Vector2(0, -200), new Vector2(1000, 130));
         var list = content.CreateChild("List");
         UiKit.Place(list.AddComponent<RectTransform>(), UiKit.Top, new Vector2(0, -360), new Vector2(1000, 1260));
-        var back = UiKit.Button(content, backName, "RETURN", UiPalette.Secondary, menu, backMethod);
+        var back = UiKit.PressedByBack(UiKit.Button(content, backName, "RETURN", UiPalette.Secondary, menu, backMethod));
         UiKit.Place(back, UiKit.Bottom, new Vector2(0, 90), new Vector2(440, 150));
         return (panel, list);
     }

@@ -22,7 +22,7 @@ public static class MessageScreen
         UiKit.Place(title, UiKit.Top, new Vector2(0, -70), new Vector2(820, 90));
         var info = UiKit.Text(modal.card, "Info", "", UiKit.BodySize, UiPalette.Body, TextAnchor.UpperCenter);
         UiKit.Place(info, UiKit.Top, new Vector2(0, -190), new Vector2(800, 240));
-        var ok = UiKit.PopupButton(modal.card, "OkButton", OkKey, UiPalette.Primary, modal.panel, nameof(TweeningCanvas.Close));
+        var ok = UiKit.PressedByBack(UiKit.PopupButton(modal.card, "OkButton", OkKey, UiPalette.Primary, modal.panel, nameof(TweeningCanvas.Close)));
         UiKit.Place(ok, UiKit.Bottom, new Vector2(0, 70), new Vector2(440, 140));
 
         var message = modal.root.AddComponent<MessageCanvasController>();

@@ -45,7 +45,7 @@ public static class RewardScreen
         screen.currencyLabelPrefab = CurrencyBadge.Template(new Vector2(0, -420));
         screen.rewardClip = GameSounds.RewardChime();
 
-        var claim = UiKit.Button(root, "ClaimButton", ClaimKey, UiPalette.Primary, screen, nameof(RewardScreenController.Close));
+        var claim = UiKit.PressedByBack(UiKit.Button(root, "ClaimButton", ClaimKey, UiPalette.Primary, screen, nameof(RewardScreenController.Close)));
         UiKit.Place(claim, UiKit.Bottom, new Vector2(0, 220), new Vector2(560, 160));
         return screen;
     }

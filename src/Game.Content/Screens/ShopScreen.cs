@@ -62,6 +62,7 @@ public static class ShopScreen
         button.targetGraphic = back;
         button.disabledColor = button.normalColor;
         button.onClick.AddCall(backTarget, backMethod);
+        UiKit.PressedByBack(button);
         UiKit.Fill(UiKit.Image(back.gameObject, "Arrow", ShopArt.back, Color.White).gameObject, 22);
 
         var title = UiKit.Label(content, "Title", TitleKey, 76f, Color.White);

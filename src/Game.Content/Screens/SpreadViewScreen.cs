@@ -42,6 +42,7 @@ public static class SpreadViewScreen
         var closeButton = close.gameObject.AddComponent<Button>();
         closeButton.targetGraphic = close;
         closeButton.onClick.AddCall(view, nameof(SpreadViewController.Close));
+        UiKit.PressedByBack(closeButton);
         var mark = UiKit.Text(close.gameObject, "Mark", "X", 64f, Color.White, font: UiKit.Bold);
         UiKit.Fill(mark.gameObject);
         return view;

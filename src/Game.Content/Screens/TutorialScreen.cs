@@ -30,7 +30,7 @@ public static class TutorialScreen
         var tutorial = modal.root.AddComponent<TutorialController>();
         modal.Title(TitleKey);
 
-        var skip = UiKit.PopupButton(modal.card, "SkipButton", SkipKey, Color.Clear, tutorial, nameof(TutorialController.ComplateTutorial));
+        var skip = UiKit.PressedByBack(UiKit.PopupButton(modal.card, "SkipButton", SkipKey, Color.Clear, tutorial, nameof(TutorialController.ComplateTutorial)));
         UiKit.Place(skip, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(180, 90));
         var skipLabel = skip.GetComponentInChildren<Text>(includeInactive: true)!;
         (skipLabel.fontSize, skipLabel.color) = (36f, UiPalette.Secondary);

@@ -35,6 +35,7 @@ public static class BoomerangSettings
             confirmRemoveAdsScreenPrefab = ConfirmScreen.RemoveAds(),
             dailyRewardScreenPrefab = DailyRewardScreen.CreateTemplate(),
             confirmSpinWheelScreenPrefab = ConfirmScreen.SpinWheel(),
+            confirmQuitGameScreenPrefab = ConfirmScreen.QuitGame(),
             spinWheelScreenPrefab = SpinWheelScreen.CreateTemplate(),
             rewardScreenPrefab = RewardScreen.CreateTemplate(),
             tutorialScreenPrefab = TutorialScreen.CreateTemplate(),

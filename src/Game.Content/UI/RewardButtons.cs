@@ -36,6 +36,6 @@ public static class RewardButtons
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
         button.onClick.AddCall(target, method);
-        return button;
+        return UiKit.PressedByBack(button);
     }
 }

@@ -105,6 +105,13 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>The back key presses this control: a screen's close, cancel, "no" or way back.</summary>
+    public static T PressedByBack<T>(T control) where T : Component
+    {
+        control.gameObject.AddComponent<BackButton>();
+        return control;
+    }
+
     /// <summary>Anchors the rectangle at one point of its parent (the pivot there too unless given).</summary>
     public static RectTransform Place(Component element, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {

@@ -19,6 +19,7 @@ public sealed class GameSettings : Asset
     public ConfirmCanvasController? confirmRemoveAdsScreenPrefab;
     public DailyRewardController? dailyRewardScreenPrefab;
     public ConfirmCanvasController? confirmSpinWheelScreenPrefab;
+    public ConfirmCanvasController? confirmQuitGameScreenPrefab;
     public SpinWheelController? spinWheelScreenPrefab;
     public RewardScreenController? rewardScreenPrefab;
     public SpreadViewController? spreadViewScreenPrefab;

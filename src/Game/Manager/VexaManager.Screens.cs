@@ -36,6 +36,13 @@ public sealed partial class VexaManager
 
     public void ConfirmSpinWheel(Action<bool>? callback) => Confirm(gameSettings?.confirmSpinWheelScreenPrefab, callback, _ => { });
 
+    /// <summary>Asks whether to leave the game; yes quits at the end of the frame, and the progress is saved on the way out.</summary>
+    public void ConfirmQuitGame(Action<bool>? callback) => Confirm(gameSettings?.confirmQuitGameScreenPrefab, callback, yes =>
+    {
+        if (yes)
+            Runtime.Current.RequestQuit();
+    });
+
     void Confirm(ConfirmCanvasController? template, Action<bool>? callback, Action<bool> effect)
     {
         if (isConfirmScreenShowing || CreateScreen(template) is not { } screen)

@@ -6,9 +6,11 @@ namespace Quokka.UI;
 /// <summary>
 /// The main menu's operations, called by its controls: start the game, walk through categories and levels, open the
 /// shop and the settings, remove ads, show the tutorial, and the privacy notice that stays until it is accepted.
-/// It sits next to the <see cref="TweeningCanvasController"/> that switches the menu's panels.
+/// It sits next to the <see cref="TweeningCanvasController"/> that switches the menu's panels. It is the menu's last
+/// answer to the back key, under every panel's and card's own: from a panel it goes back to the main one, and on the
+/// main panel it asks whether to quit.
 /// </summary>
-public class MainCanvasController : Behaviour
+public class MainCanvasController : Behaviour, IBackHandler
 {
     /// <summary>Stored int: 1 once the privacy notice was accepted.</summary>
     public const string PrivKey = "priv";
@@ -159,6 +161,23 @@ public class MainCanvasController : Behaviour
     }
 
     public void Waitoff() => Runtime.Current.RequestQuit();
+
+    public bool OnBack()
+    {
+        if (!tweeningCanvasController || tweeningCanvasController!.isSwitching)
+            return true;   // the panel it would act on is on its way in or out
+        if (tweeningCanvasController.currentCanvas is { } current && current.key != mainCanvasName)
+        {
+            ButtonClick.Back();
+            Switch(mainCanvasName);
+        }
+        else if (VexaManager.IsInstanceExists)
+        {
+            ButtonClick.Back();
+            VexaManager.instance.ConfirmQuitGame(null);
+        }
+        return true;
+    }
 
     void Switch(string key)
     {

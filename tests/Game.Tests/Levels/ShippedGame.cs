@@ -28,11 +28,14 @@ sealed class ShippedGame : IDisposable
         rt.Dispose();
     }
 
-    /// <summary>A returning player (privacy notice accepted, tutorial seen) at the menu.</summary>
-    public void StartAtTheMenu()
+    /// <summary>A returning player (privacy notice accepted, tutorial seen) at the menu; a new one sees both first.</summary>
+    public void StartAtTheMenu(bool returning = true)
     {
-        StoredSettings.SetInt(Constants.PREF_KEY_TUTORIAL_SHOWN, 1);
-        StoredSettings.SetInt("priv", 1);
+        if (returning)
+        {
+            StoredSettings.SetInt(Constants.PREF_KEY_TUTORIAL_SHOWN, 1);
+            StoredSettings.SetInt("priv", 1);
+        }
         rt.LoadScene("Startup");
         rt.Step(3);
         Assert.Equal("Main", scene);
@@ -54,6 +57,14 @@ sealed class ShippedGame : IDisposable
     public void Tap(string name)
     {
         PressAndRelease(name);
+        rt.Step();
+    }
+
+    /// <summary>The back key, pressed and let go within one frame.</summary>
+    public void Back()
+    {
+        Keyboard.Press(Key.Escape);
+        Keyboard.Release(Key.Escape);
         rt.Step();
     }
 

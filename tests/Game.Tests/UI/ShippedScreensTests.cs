@@ -24,7 +24,7 @@ public sealed class ShippedScreensTests : IDisposable
     {
         var settings = BoomerangSettings.Create();
         Component?[] templates =
-            [settings.confirmUnlockLevelScreenPrefab, settings.confirmRemoveAdsScreenPrefab, settings.confirmSpinWheelScreenPrefab, settings.tutorialScreenPrefab,
+            [settings.confirmUnlockLevelScreenPrefab, settings.confirmRemoveAdsScreenPrefab, settings.confirmSpinWheelScreenPrefab, settings.confirmQuitGameScreenPrefab, settings.tutorialScreenPrefab,
              settings.dailyRewardScreenPrefab, settings.spinWheelScreenPrefab];
 
         Assert.All(templates, Assert.NotNull);
