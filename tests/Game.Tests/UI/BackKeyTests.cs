@@ -35,8 +35,13 @@ public sealed class BackKeyTests : IDisposable
             case "shop":
                 _game.Tap("ShopButton");
                 break;
+            case "worlds panel":
+                _game.Tap("LevelsButton");
+                break;
             case "level list":
                 _game.Tap("LevelsButton");
+                rt.Advance(1.5f);
+                _game.Tap("Category button");
                 break;
             case "settings":
                 _game.Tap("SettingsButton");
@@ -85,6 +90,9 @@ public sealed class BackKeyTests : IDisposable
                 Assert.Equal(["Main"], Panels().tweeningCanvasDict.Where(p => p.Value.contentGroup.gameObject.activeInHierarchy).Select(p => p.Key));
                 Assert.Null(Question());
                 break;
+            case "worlds panel":
+                Assert.Equal(("Main", "Category"), (ShippedGame.scene, Panels().currentCanvas!.key));
+                break;
             case "quit question":
                 Assert.Equal("ConfirmQuitGame", Question()?.name.Replace("(Clone)", "").Trim());
                 break;
@@ -114,7 +122,8 @@ public sealed class BackKeyTests : IDisposable
     [InlineData("privacy notice", "quit question")]
     [InlineData("quit question", "menu")]
     [InlineData("shop", "menu")]
-    [InlineData("level list", "menu")]
+    [InlineData("worlds panel", "menu")]
+    [InlineData("level list", "worlds panel")]
     [InlineData("settings", "menu")]
     [InlineData("tutorial", "level in play")]
     [InlineData("level in play", "pause card")]
