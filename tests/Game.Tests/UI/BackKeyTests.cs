@@ -41,7 +41,7 @@ public sealed class BackKeyTests : IDisposable
             case "level list":
                 _game.Tap("LevelsButton");
                 rt.Advance(1.5f);
-                _game.Tap("Category button");
+                _game.Tap("Category button 1");
                 break;
             case "settings":
                 _game.Tap("SettingsButton");
