@@ -110,7 +110,7 @@ public static class App
             errors.WriteLine($"BoomerangLap: there is no scene named '{LogText.Escape(scene)}' (scenes: {string.Join(", ", SceneCatalog.definitions.Select(d => d.name))})");
             return ExitUsage;
         }
-        runtime.Scenes.LoadNow(scene);
+        // Made before the first scene, so an ending signal from its first steps on is already a normal quit.
         var host = new DesktopHost(new HostSettings
         {
             headless = options.headless,
@@ -120,6 +120,7 @@ public static class App
             screenshotFolder = options.screenshotDir,
             icon = AppIcon.Paint(),
         }, runtime);
+        runtime.Scenes.LoadNow(scene);
         try
         {
             host.Run();

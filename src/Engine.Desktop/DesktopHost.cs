@@ -20,6 +20,7 @@ public sealed class DesktopHost : IScriptHost
     DesktopWindow? _window;
     WindowInput? _input;
     bool _quit;
+    readonly PosixSignalRegistration[] _signals;
     volatile string? _signal;   // set from the signal handler's thread
 
     public DesktopHost(HostSettings settings, Runtime runtime)
@@ -27,17 +28,20 @@ public sealed class DesktopHost : IScriptHost
         _settings = settings;
         _runtime = runtime;
         _screenshotFolder = settings.screenshotFolder ?? runtime.Platform.DataFolder;
+        _signals = QuitOnSignals();
     }
 
     /// <summary>False when a script failed.</summary>
     public bool succeeded { get; private set; } = true;
 
-    /// <summary>Runs until the end; the first scene must already be requested or loaded.</summary>
+    /// <summary>
+    /// Runs until the end; the first scene must already be requested or loaded. The ending signals are taken from the
+    /// host's making until the end of this run, so the app makes the host before it loads the first scene.
+    /// </summary>
     public void Run()
     {
         WindowRenderer? renderer = null;
         RaylibAudioOutput? audio = null;
-        PosixSignalRegistration[] signals = QuitOnSignals();
         try
         {
             if (!_settings.headless)
@@ -61,7 +65,7 @@ public sealed class DesktopHost : IScriptHost
         {
             _window?.placement.Save(_runtime.Settings);
             _runtime.Shutdown();   // a signal during it is held off too, so the save it writes is whole
-            foreach (var registration in signals)
+            foreach (var registration in _signals)
                 registration.Dispose();
             audio?.Dispose();
             renderer?.Dispose();

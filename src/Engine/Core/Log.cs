@@ -17,6 +17,6 @@ public static class Log
         if (Runtime.HasCurrent)
             Runtime.Current.Platform.Log.Write(level, message);
         else
-            Console.Error.WriteLine($"[{level.ToString().ToLowerInvariant()}] {message}");
+            Console.Error.WriteLine($"[{level.ToString().ToLowerInvariant()}] {LogText.Escape(message)}");
     }
 }

@@ -9,6 +9,9 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "instance.lock";
 
+    // The system's answer (EWOULDBLOCK) when another open file holds the lock; any other failure is the folder's.
+    const int WouldBlock = 11;
+
     readonly FileStream _file;
 
     DataFolderLock(FileStream file) => _file = file;
@@ -25,9 +28,10 @@ public sealed class DataFolderLock : IDisposable
         {
             // Unshared: on this system an open that shares nothing takes an exclusive lock on the file, which a second
             // open of the same kind is refused for as long as the first is open.
-            file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered, so a process id a full disk refuses is not tried again, and thrown, when the lock is let go.
+            file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
-        catch (IOException) when (File.Exists(path) && !DataFolderEntry.IsLink(path))
+        catch (IOException e) when (e.HResult == WouldBlock)
         {
             return null;
         }
@@ -35,7 +39,6 @@ public sealed class DataFolderLock : IDisposable
         {
             file.SetLength(0);
             file.Write(System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
-            file.Flush();
         }
         catch (IOException)
         {

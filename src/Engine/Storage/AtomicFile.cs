@@ -18,18 +18,26 @@ public static partial class AtomicFile
     /// <summary>Replaces the file with what <paramref name="fill"/> writes; if it throws, the old file stays and no temporary file is left.</summary>
     public static void Write(string path, Action<Stream> fill)
     {
-        using FileStream stream = CreateTemporary(path);
+        FileStream stream = CreateTemporary(path);
+        string temporary = stream.Name;
         try
         {
-            fill(stream);
-            stream.Flush(flushToDisk: true);
-            stream.Close();
-            Commit(stream.Name, path);
+            // Disposed before the rename, and also when the flush failed: a full disk refuses the buffered bytes
+            // again then, but the file is closed all the same and can go.
+            try
+            {
+                fill(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            finally
+            {
+                stream.Dispose();
+            }
+            Commit(temporary, path);
         }
         catch
         {
-            stream.Dispose();
-            DeleteQuietly(stream.Name);
+            DeleteQuietly(temporary);
             throw;
         }
     }
