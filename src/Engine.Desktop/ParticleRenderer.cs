@@ -10,6 +10,9 @@ public sealed class ParticleRenderer
 
     public Engine.Mesh quad => _quad;
 
+    /// <summary>Every particle is a soft round blob: solid in the middle, fading to nothing at its rim.</summary>
+    public Engine.Texture2D picture { get; } = BuildPicture();
+
     /// <summary>The particles as instances facing a camera turned by <paramref name="cameraRotation"/>.</summary>
     public List<InstanceData> Collect(Quaternion cameraRotation)
     {
@@ -33,6 +36,17 @@ public sealed class ParticleRenderer
             }
         }
         return _instances;
+    }
+
+    static Engine.Texture2D BuildPicture()
+    {
+        const int size = 64;
+        var centre = new Vector2(size / 2f);
+        return new TexturePainter(size, size)
+            .Clear(Engine.Color.Clear)
+            .Circle(centre, size / 2f - 1, Brush.Radial(centre, size / 2f, Engine.Color.White, Engine.Color.White.WithAlpha(0f)))
+            .Circle(centre, size / 4f, Engine.Color.White)
+            .ToTexture("Particle");
     }
 
     /// <summary>A unit square facing −Z, towards a camera that looks along +Z.</summary>

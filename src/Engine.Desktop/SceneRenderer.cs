@@ -148,14 +148,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         _run.Clear();
     }
 
-    /// <summary>Particles glow in their own colour: unlit, blended, not hiding each other.</summary>
+    /// <summary>Particles glow in their own colour as soft round blobs: unlit, blended, not hiding each other.</summary>
     void DrawParticles(Camera camera)
     {
         var particles = _particles.Collect(camera.transform.rotation);
         if (particles.Count == 0)
             return;
         _shader.Begin(_frame.Unlit());
-        DrawInstances(_particles.quad, particles);
+        if (SetPicture(_particles.picture, Vector2.One))
+            DrawInstances(_particles.quad, particles);
         _shader.Begin(_frame);
     }
 

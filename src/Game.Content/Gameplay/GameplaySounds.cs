@@ -2,7 +2,7 @@ using Engine;
 
 namespace Content.Gameplay;
 
-/// <summary>The gameplay's sounds, synthesized: a cube's pop and a barrel's bang.</summary>
+/// <summary>The gameplay's sounds, synthesized: a cube's pop, a barrel's bang and an enemy's catch.</summary>
 public static class GameplaySounds
 {
     const int Rate = 22050;
@@ -17,5 +17,13 @@ public static class GameplaySounds
         var thump = Signal.Glide(Waveform.Sine, 110, 38, 0.5f, 0.9f, Rate).Shape(Envelope.Pluck(0.5f));
         var crack = Signal.Noise(0.7f, 0.7f, seed: 7, sampleRate: Rate).LowPass(1400).Shape(Envelope.Pluck(0.7f));
         return Signal.Mix(thump, crack).ToClip("Bang");
+    }
+
+    /// <summary>A dull slap and a falling whistle: the boomerang is in the wrong hands.</summary>
+    public static AudioClip Catch()
+    {
+        var slap = Signal.Noise(0.12f, 0.8f, seed: 3, sampleRate: Rate).LowPass(900).Shape(Envelope.Pluck(0.12f));
+        var whistle = Signal.Glide(Waveform.Triangle, 880, 330, 0.4f, 0.5f, Rate).Shape(Envelope.Pluck(0.4f));
+        return Signal.Mix(slap, whistle).ToClip("Catch");
     }
 }

@@ -6,7 +6,8 @@ namespace Content.Gameplay;
 /// <summary>
 /// Keeps the lap the player is shaping, and the one in flight, in the camera's view: the camera backs away along its
 /// view from where the level placed it just as far as the lap needs (never nearer), easing there, and keeps that
-/// framing until a lap needs another, so the view settles while the player throws the same kind of lap.
+/// framing until a lap needs another, so the view settles while the player throws the same kind of lap. A blast
+/// shakes it briefly (<see cref="Shake"/>) around that framing.
 /// </summary>
 public sealed class LapFraming : Behaviour
 {
@@ -22,7 +23,11 @@ public sealed class LapFraming : Behaviour
     BoomerangDirectionSelector? _selector;
     BoomerangThrower? _player;
     Vector3 _restPosition;
+    Vector3 _framed;
     float _backOff;
+    float _shakeStrength;
+    float _shakeLength;
+    float _shakeAge;
 
     protected override void OnStart()
     {
@@ -30,6 +35,15 @@ public sealed class LapFraming : Behaviour
         _selector = FindObjectOfType<BoomerangDirectionSelector>();
         _player = FindObjectOfType<BoomerangThrower>();
         _restPosition = transform.position;
+        _framed = _restPosition;
+    }
+
+    /// <summary>Shakes the view by up to <paramref name="strength"/> world units, dying away over <paramref name="seconds"/> of real time.</summary>
+    public void Shake(float strength, float seconds)
+    {
+        _shakeStrength = strength;
+        _shakeLength = MathF.Max(0.01f, seconds);
+        _shakeAge = 0;
     }
 
     protected override void OnUpdate()
@@ -40,7 +54,18 @@ public sealed class LapFraming : Behaviour
         if (shape != Vector2.Zero && (_selector.IsSelecting || !_player!.IsBoomerangInHand))
             _backOff = BackOffFor(shape, _player!.BoomerangStartPoint);
         var target = _restPosition - transform.forward * _backOff;
-        transform.position = Blend.Toward(transform.position, target, sharpness, Time.unscaledDeltaTime);
+        _framed = Blend.Toward(_framed, target, sharpness, Time.unscaledDeltaTime);
+        transform.position = _framed + ShakeOffset(Time.unscaledDeltaTime);
+    }
+
+    Vector3 ShakeOffset(float deltaTime)
+    {
+        if (_shakeAge >= _shakeLength)
+            return Vector3.Zero;
+        _shakeAge += deltaTime;
+        float fade = MathF.Max(0, 1 - _shakeAge / _shakeLength);
+        float t = _shakeAge * 60f;
+        return new Vector3(MathF.Sin(t * 1.7f), MathF.Sin(t * 2.3f + 1f), 0) * (_shakeStrength * fade * fade);
     }
 
     /// <summary>How far behind its resting place the camera must stand for the whole lap and the thrower to be in view.</summary>

@@ -35,6 +35,7 @@ public static class PlayerRig
         thrower.m_boomerangInHand = Shapes.HeldBoomerang(figure.rightHand, wood);
         thrower.m_boomerangFlyStartTransform = flyStart;
         thrower.m_boomerangSpeedOfRotationInAngles = SpeedOfRotation;
+        root.AddComponent<BoomerangTrail>();
         root.SetActive(true);
         return thrower;
     }

@@ -33,6 +33,7 @@ public static class Stage
         sun.color = WorldCatalog.Paint(look.sunColor, "#FFFFFF", "sun");
         RenderSettings.ambientLight = WorldCatalog.Paint(look.ambient, "#6B737F", "ambient light");
         Ground(s_fieldCentre, look.Ground());
+        new GameObject("Hit effects").AddComponent<HitEffects>();
         return camera;
     }
 

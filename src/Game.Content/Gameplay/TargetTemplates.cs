@@ -142,7 +142,11 @@ public sealed class TargetTemplates
     {
         var block = Shapes.Add("Block", PrimitiveType.Cube, new Material(Color.FromHex("#E0A458"), "Sandstone"));
         block.AddComponent<BoxCollider>().isTrigger = true;
-        block.AddComponent<Explosion>();
+        // Enough to burst the block apart, not to strew its pieces over the field.
+        var burst = block.AddComponent<Explosion>();
+        burst.explosionForce = 22f;
+        burst.explosionRadius = 2.5f;
+        burst.explosionUpward = 0.6f;
         return block;
     }
 }

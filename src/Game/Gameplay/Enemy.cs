@@ -24,6 +24,9 @@ public class Enemy : Behaviour
             _boomerang.SetActive(false);
     }
 
+    /// <summary>Raised when an enemy catches the boomerang: effects mark the moment.</summary>
+    public static event Action<Enemy>? CaughtBoomerang;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.gameObject.CompareTag(Boomerang.Tag) && CanCatch)
@@ -40,6 +43,7 @@ public class Enemy : Behaviour
         _anim.SetBool(CaughtParameter, true);
         if (_boomerang)
             _boomerang.SetActive(true);
+        CaughtBoomerang?.Invoke(this);
     }
 
     /// <summary>Falls and takes no further contacts, so a fallen enemy can no longer catch.</summary>

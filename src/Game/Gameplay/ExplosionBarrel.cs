@@ -20,6 +20,9 @@ public sealed class ExplosionBarrel : Behaviour
     public float _explosionRadius;
     public ParticleSystem? _explosionFX;
 
+    /// <summary>Raised when a barrel goes off: effects and the camera follow it.</summary>
+    public static event Action<ExplosionBarrel>? Exploded;
+
     MeshRenderer? _meshRenderer;
     AudioClip? _audio;
     bool enableAudio = true;
@@ -51,6 +54,7 @@ public sealed class ExplosionBarrel : Behaviour
         _explosion.enabled = true;
         _explosionForEnemies.enabled = true;
         _explosionFX?.Play();
+        Exploded?.Invoke(this);
         enableAudio = false;
         if (_audio is not null)
             AudioSource.PlayClipAtPoint(_audio, transform.position);

@@ -10,6 +10,9 @@ public sealed class ImageCube : Behaviour
     AudioClip? _audio;
     bool enableAudio = true;
 
+    /// <summary>Raised when a cube is knocked down (not when it goes away standing), just before it disappears: effects follow it.</summary>
+    public static event Action<ImageCube>? KnockedDown;
+
     protected override void OnCreate()
     {
         IconFilling._countOfCubes++;
@@ -28,6 +31,7 @@ public sealed class ImageCube : Behaviour
         if (_audio is not null)
             AudioSource.PlayClipAtPoint(_audio, transform.position);
         KnockDown();
+        KnockedDown?.Invoke(this);
         gameObject.SetActive(false);
     }
 
