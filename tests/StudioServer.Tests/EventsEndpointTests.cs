@@ -53,6 +53,21 @@ public sealed class EventsEndpointTests
         Assert.Equal(new Dictionary<string, int> { ["stored"] = 1, ["duplicates"] = 0, ["refused"] = 8 }, Counts(body));
     }
 
+    [Fact]
+    public async Task The_social_and_attribution_entry_points_events_are_stored_like_the_others()
+    {
+        await using var studio = await StudioFixture.Start();
+        string[] events =
+        [
+            Event("social", "2026-12-20T10:00:00Z", "socialEvent", "LevelEnded", "{\"eventData\":[{\"key\":\"Level Number\",\"value\":\"4\"}]}"),
+            Event("attribution", "2026-12-20T10:00:01Z", "attributionInit", "app-token"),
+        ];
+
+        var (_, body) = await studio.PostJson("/events", Batch("device-a", events));
+
+        Assert.Equal(new Dictionary<string, int> { ["stored"] = 2, ["duplicates"] = 0, ["refused"] = 0 }, Counts(body));
+    }
+
     public static TheoryData<string, string, HttpStatusCode> HostileBatches => new()
     {
         { "not JSON", "{\"device\":", HttpStatusCode.BadRequest },

@@ -77,8 +77,12 @@ public static class EventBatch
             case "missionBegin" or "missionComplete" or "missionFail" when arguments.Count >= 1:
                 var (category, level) = Level(arguments[0]);
                 return new GameEvent(key, device, when, method, category, level, method == "missionFail" && arguments.Count > 1 ? arguments[1] : null, raw);
-            case "customEvent" when arguments.Count >= 1 && arguments[0].Length is > 0 and <= MaxKeyLength:
+            // The social entry point's events have a custom event's shape.
+            case "customEvent" or "socialEvent" when arguments.Count >= 1 && arguments[0].Length is > 0 and <= MaxKeyLength:
                 return new GameEvent(key, device, when, arguments[0], null, null, arguments.Count > 1 ? FirstValue(arguments[1]) : null, raw);
+            // Its one argument is the app's token, nothing worth counting by.
+            case "attributionInit" when arguments.Count == 1:
+                return new GameEvent(key, device, when, method, null, null, null, raw);
             default:
                 return null;
         }
