@@ -39,6 +39,24 @@ public sealed class AdminBrowserTests
     }
 
     [ChromiumFact]
+    public async Task After_the_game_plays_its_fifteen_level_tour_the_funnel_shows_fifteen_levels_won()
+    {
+        await using var studio = await StudioFixture.Start();
+        using var game = new GameRuns();
+        game.Play(studio, "--fixed-dt", "0.02", "--script", Path.Combine(GameRuns.Scripts, "level-tour.txt"));
+        // What the tour's last frames wrote goes with the next start.
+        game.Play(studio, "--fixed-dt", "0.02", "--frames", "100");
+        Directory.CreateDirectory(Shots);
+        string file = Path.Combine(Shots, "admin-game-tour.png");
+        File.Delete(file);
+
+        HeadlessChromium.Screenshot(studio.url + "/admin/login?token=" + StudioFixture.Token, file, height: 1000);
+
+        Assert.Equal(15, studio.app.services.events.Funnel().Count(level => level.won == 1));
+        Assert.True(ReachedPixels(file) > 2000, "the funnel's bars are not on the page");
+    }
+
+    [ChromiumFact]
     public async Task Publishing_a_bad_configuration_shows_the_reason_in_the_browser()
     {
         await using var studio = await StudioFixture.Start();

@@ -89,6 +89,40 @@ public sealed class AnalyticsUploadTests : IDisposable
     }
 
     [Fact]
+    public async Task A_reply_lost_after_the_server_stored_the_batch_means_a_resend_that_counts_once()
+    {
+        await using var studio = await StudioFixture.Start();
+        using var forwarder = new HttpClient();
+        int lost = 0;
+        // In front of the studio: the first batch reaches it, then the connection drops before any reply comes back.
+        using var proxy = new LoopbackHttpServer
+        {
+            answerRaw = async (request, stream, _) =>
+            {
+                using var content = new ByteArrayContent(request.body);
+                content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
+                using HttpResponseMessage reply = await forwarder.PostAsync(studio.url + "/events", content);
+                if (Interlocked.Increment(ref lost) == 1)
+                    return;
+                byte[] body = await reply.Content.ReadAsByteArrayAsync();
+                await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes($"HTTP/1.1 {(int)reply.StatusCode} OK\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n"));
+                await stream.WriteAsync(body);
+            },
+        };
+        Launch(proxy.url + "/events");
+
+        Play(3);
+        Assert.True(_rt!.StepUntil(() => _rt.Log.Contains(LogLevel.Warning, "did not take"), Patience));
+        Assert.NotEqual(0, studio.app.services.events.Count());   // stored, though the game never heard so
+        Play(1, from: 4);
+        Await(() => proxy.received.Count >= 2 && studio.app.services.events.Count() == 8);
+        _rt.Step(10);
+
+        Assert.Equal(8, studio.app.services.events.Count());
+        Assert.Contains("level-0-1", proxy.received[1].bodyText);   // the lost batch went again
+    }
+
+    [Fact]
     public async Task While_the_server_is_down_events_wait_in_the_log_and_go_once_it_is_up()
     {
         int port = LoopbackHttpServer.ClosedPort();

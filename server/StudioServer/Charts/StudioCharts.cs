@@ -51,7 +51,8 @@ public static class StudioCharts
         plot.Axes.Margins(bottom: 0);
         for (int s = 0; s < series.Length; s++)
             plot.Legend.ManualItems.Add(new LegendItem { LabelText = series[s], FillColor = s_palette[s % s_palette.Length] });
-        plot.ShowLegend(Alignment.UpperRight);
+        // Beside the plot, so it never hides a bar.
+        plot.ShowLegend(Edge.Right);
         return plot.GetImageBytes(Width, Height, ImageFormat.Png);
     }
 }
