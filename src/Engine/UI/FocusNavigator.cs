@@ -6,7 +6,9 @@ namespace Engine;
 /// Keyboard and gamepad focus over the controls a finger could reach now (interactable, and on top where they are
 /// drawn, so a pop-up keeps focus to itself): a step moves the focus to the nearest control that way (the first
 /// step picks the top-left one), Enter or A taps the focused control as a finger would (press, then release on
-/// the next frame), and left and right move a focused slider. A ring is drawn round the focused control. It
+/// the next frame), and left and right move a focused slider. A ring is drawn round the focused control; when it
+/// goes (its panel closes, a pop-up opens over it) the focus moves into what shows now, and a mouse press hides
+/// it until the keys or the pad are used again. It
 /// stands aside, ring hidden, while a surface that claims the directions is on top at the middle of the screen.
 /// The host creates it; without it nothing changes.
 /// </summary>
@@ -17,9 +19,12 @@ public sealed class FocusNavigator : EngineSystem
     /// <summary>How far one step moves a slider, as a share of its range.</summary>
     const float SliderStep = 0.1f;
 
+    /// <summary>How long (real seconds) a lost focus is looked for in what opens next: a panel switch takes about one.</summary>
+    const float FollowSeconds = 2f;
+
     readonly List<Selectable> _candidates = new();
     Selectable? _focus;
-    Selectable? _tapping;
+    float _followUntil;
     RectTransform? _ring;
 
     public override int order => -880;
@@ -32,11 +37,9 @@ public sealed class FocusNavigator : EngineSystem
 
     public override void Input()
     {
-        if (_tapping is not null)
-        {
-            PointerInput.Release(Centre(_tapping));
-            _tapping = null;
-        }
+        // A finger (the mouse) takes over: the ring goes until the keys or the pad are used again.
+        if (PointerInput.current.isPressed)
+            (_focus, _followUntil) = (null, 0);
         var step = MenuInput.StepDown();
         bool submit = MenuInput.SubmitDown();
         if (DirectionsClaimed())
@@ -44,9 +47,27 @@ public sealed class FocusNavigator : EngineSystem
             ShowRing(null);
             return;
         }
+        Follow();
         if (step != Vector2.Zero || submit)
             Act(step, submit);
         ShowRing(focused);
+    }
+
+    /// <summary>
+    /// A focused control that goes (its panel closed, a pop-up over it) hands the focus to the top-left control of
+    /// what shows now, looked for while that opens.
+    /// </summary>
+    void Follow()
+    {
+        if (focused is not null)
+            return;
+        if (_focus is not null)
+            (_focus, _followUntil) = (null, Time.unscaledTime + FollowSeconds);
+        if (Time.unscaledTime > _followUntil)
+            return;
+        _focus = First();
+        if (_focus is not null)
+            _followUntil = 0;
     }
 
     void Act(Vector2 step, bool submit)
@@ -62,7 +83,7 @@ public sealed class FocusNavigator : EngineSystem
         else if (current is not null and not Slider)
         {
             PointerInput.Press(Centre(current));
-            _tapping = current;
+            PointerInput.Release();
         }
     }
 

@@ -90,6 +90,25 @@ public sealed class FocusNavigationTests : IDisposable
         Assert.Equal(1f, Time.timeScale);
     }
 
+    [Fact]
+    public void The_focus_follows_into_the_panel_enter_opened_and_a_mouse_press_hides_it()
+    {
+        _game.StartAtTheMenu();
+        Choose("ShopButton");
+        _game.rt.Advance(1.5f);
+
+        Assert.NotNull(Focused);
+        Assert.NotEqual("ShopButton", Focused);
+        Assert.True(Navigator.ringShown);
+
+        PointerInput.Press(new System.Numerics.Vector2(1, 1));
+        _game.rt.Step();
+        PointerInput.Release();
+        _game.rt.Step();
+        Assert.Null(Focused);
+        Assert.False(Navigator.ringShown);
+    }
+
     [Theory]
     [InlineData("ShopButton", "ShopBackButton")]
     [InlineData("LevelsButton", "CategoryBackButton")]   // the worlds panel, which the menu shows before the list
