@@ -72,4 +72,19 @@ public sealed class FastInputTests : IDisposable
         Assert.Equal("Main", Assert.Single(menu.tweeningCanvasDict.Values, p => p.contentGroup.gameObject.activeInHierarchy).key);
         Assert.Equal("Main", menu.currentCanvas!.key);
     }
+
+    // Every frame a back press: it meets the win card and the daily reward while they open, are open and close,
+    // then the next level in play (where it pauses and resumes).
+    [Fact]
+    public void The_back_key_held_down_through_the_win_card_and_its_offer_moves_on_exactly_one_level()
+    {
+        _game.StartAtTheMenu();
+        _game.WinTheFirstLevel();
+
+        for (int frame = 0; frame < 240; frame++)
+            _game.Back();
+
+        Assert.Equal(1, _forwards);
+        Assert.Equal(("Game", 1), (ShippedGame.scene, VexaManager.instance.level));
+    }
 }
