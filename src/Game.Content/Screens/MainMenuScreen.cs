@@ -117,7 +117,7 @@ public static class MainMenuScreen
 
     /// <summary>
     /// The level list: two columns of level buttons on a content that grows with them, inside a masked view that
-    /// a drag scrolls, opened at the current level.
+    /// a drag scrolls (a fling glides on), opened at the current level.
     /// </summary>
     static void ListPanel(GameObject root, MainCanvasController menu)
     {
@@ -131,7 +131,7 @@ public static class MainMenuScreen
         (cells.cellSize, cells.spacing, cells.columns, cells.childAlignment, cells.fitContent) = (s_levelCell, new Vector2(40, 30), 2, TextAnchor.UpperCenter, true);
         cells.padding = new Padding(30, 30, 60, 60);   // room for the marks on the buttons' corners
         var scroll = view.AddComponent<ScrollView>();
-        (scroll.content, scroll.viewport) = (contentRect, view.GetComponent<RectTransform>());
+        (scroll.content, scroll.viewport, scroll.inertia) = (contentRect, view.GetComponent<RectTransform>(), true);
         var levels = panel.gameObject.AddComponent<ListController>();
         levels.listRoot = content.transform;
         levels.levelButtonPrefab = LevelButton();

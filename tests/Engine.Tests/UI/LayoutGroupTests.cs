@@ -98,4 +98,55 @@ public class LayoutGroupTests
         Assert.Equal(expectedOffset == 200f, rows[1].ContainsScreenPoint(above));
         Assert.False(rows[1].gameObject.GetComponent<Image>()!.AcceptsHit(above));
     }
+
+    // The same list with inertia: let go while moving, it glides on and slows to a stop; a press holds it; let go
+    // after holding still, it stays.
+    [Fact]
+    public void A_scroll_view_with_inertia_glides_after_a_fling_and_a_press_holds_it()
+    {
+        using var rt = TestRuntime.Create();
+        var canvas = UIScene.Canvas();
+        var viewport = UIScene.Element(canvas, "List", new Vector2(0.5f), new Vector2(0.5f), new Vector2(400, 300));
+        viewport.gameObject.AddComponent<Image>();
+        var scroll = viewport.gameObject.AddComponent<ScrollView>();
+        scroll.inertia = true;
+        var content = UIScene.Element(viewport, "Content", new Vector2(0, 1), Vector2.One, new Vector2(0, 0), pivot: new Vector2(0.5f, 1));
+        var column = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        (column.fitContent, column.stretchChildren) = (true, true);
+        for (int i = 0; i < 30; i++)
+            Row(content, $"Row{i}", 0, 100).gameObject.AddComponent<Image>();
+        scroll.content = content;
+        rt.Step();
+
+        PointerInput.Press(new Vector2(540, 900));
+        rt.Step();
+        for (int i = 1; i <= 3; i++)
+        {
+            PointerInput.MoveTo(new Vector2(540, 900 + 20 * i));
+            rt.Step();
+        }
+        PointerInput.Release();
+        rt.Step();
+        float letGo = content.anchoredPosition.Y;
+        rt.Step(10);
+        float glided = content.anchoredPosition.Y;
+        Assert.True(glided > letGo + 20, $"{letGo} → {glided}");
+        float speed = scroll.velocity.Y;
+        rt.Step(10);
+        Assert.InRange(scroll.velocity.Y, 0.01f, speed * 0.9f);
+        rt.Advance(4f);
+        Assert.Equal(Vector2.Zero, scroll.velocity);
+        Assert.InRange(content.anchoredPosition.Y, glided, 2700);
+
+        PointerInput.MoveTo(new Vector2(540, 900));
+        PointerInput.Press(new Vector2(540, 900));
+        PointerInput.MoveTo(new Vector2(540, 960));
+        rt.Step();
+        rt.Step(5);   // held still
+        PointerInput.Release();
+        rt.Step();
+        float held = content.anchoredPosition.Y;
+        rt.Step(10);
+        Assert.Equal(held, content.anchoredPosition.Y);
+    }
 }
