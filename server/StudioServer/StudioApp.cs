@@ -56,7 +56,7 @@ public sealed class StudioApp : IAsyncDisposable
         {
             await next(context);
             lock (log)
-                log.WriteLine($"{DateTime.UtcNow:HH:mm:ss} {context.Request.Method} {context.Request.Path}{context.Request.QueryString} -> {context.Response.StatusCode}");
+                log.WriteLine($"{DateTime.UtcNow:HH:mm:ss} {context.Request.Method} {context.Request.Path}{LoggedQuery(context.Request)} -> {context.Response.StatusCode}");
         });
         GameEndpoints.Map(web, services);
         EventsEndpoint.Map(web, services);
@@ -68,6 +68,10 @@ public sealed class StudioApp : IAsyncDisposable
             services.publicUrl = app.url;
         return app;
     }
+
+    // The sign-in link carries the admin token, which never goes to the log.
+    static string LoggedQuery(HttpRequest request) =>
+        request.Path.StartsWithSegments("/admin/login") && request.QueryString.HasValue ? "?…" : request.QueryString.ToString();
 
     public Task WaitForShutdown() => _web.WaitForShutdownAsync();
 

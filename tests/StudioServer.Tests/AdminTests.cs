@@ -58,6 +58,8 @@ public sealed class AdminTests
         Assert.Contains("samesite=strict", cookie, StringComparison.OrdinalIgnoreCase);
         Assert.Equal(HttpStatusCode.OK, opened.StatusCode);
         Assert.Contains("Level funnel", await opened.Content.ReadAsStringAsync());
+        Assert.DoesNotContain(StudioFixture.Token, studio.log.ToString());
+        Assert.Contains("GET /admin/login?… -> 302", studio.log.ToString());
     }
 
     public static TheoryData<string, string> BadConfigurations => new()
