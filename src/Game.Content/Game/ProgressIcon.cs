@@ -4,7 +4,10 @@ using Engine;
 
 namespace Content.Game;
 
-/// <summary>The level's progress icon at the top of the game canvas: a cube badge that fills as the cubes fall and pulses with each one.</summary>
+/// <summary>
+/// The level's progress icon at the top of the game canvas: a cube badge that fills smoothly as the cubes fall and
+/// pulses with each one. The progress itself is kept on an undrawn image beside the shown fill, which eases after it.
+/// </summary>
 public static class ProgressIcon
 {
     public const float Size = 150f;
@@ -24,7 +27,11 @@ public static class ProgressIcon
         UiKit.Place(cube, UiKit.Centre, Vector2.Zero, new Vector2(Size * 0.34f));
         cube.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
 
-        var icon = fill.gameObject.AddComponent<IconFilling>();
+        var target = UiKit.Image(badge.gameObject, "Fill target", null, Color.Clear);
+        target.type = ImageType.Filled;
+        target.enabled = false;
+        var icon = target.gameObject.AddComponent<IconFilling>();
+        fill.gameObject.AddComponent<SmoothFill>().progress = icon;
         badge.gameObject.AddComponent<IconFillingAnimation>().SetTimers(animationTimer: 2f, animationTimer2: 4f, intermediateTimer: 1f);
         return icon;
     }

@@ -48,7 +48,23 @@ public static class GameCanvasScreen
         game.levelLabels.Add(HudKit.FilledText(pill.gameObject, "Level label", 64f, Color.White));
 
         ProgressIcon.Build(content, top: 190f);
+        CoinCounter(content);
         TitleCard(content);
+    }
+
+    /// <summary>The level's coins at the top right, and the layer their flights from the cubes cross.</summary>
+    static void CoinCounter(GameObject content)
+    {
+        var pill = UiKit.Image(content, "Coin counter", UiSprites.panel, new Color(0.1f, 0.11f, 0.2f, 0.45f));
+        UiKit.Place(pill, new Vector2(1, 1), new Vector2(-40, -70), new Vector2(250, 100), new Vector2(1, 1));
+        var icon = UiKit.Image(pill.gameObject, "Coin", RewardArt.coin, Color.White);
+        UiKit.Place(icon, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(110, 110), new Vector2(0, 0.5f));
+        var amount = UiKit.Text(pill.gameObject, "Coins", "0", 56f, Color.White, TextAnchor.MiddleRight, UiKit.Bold);
+        UiKit.Place(amount, new Vector2(1, 0.5f), new Vector2(-28, 2), new Vector2(130, 100), new Vector2(1, 0.5f));
+        var layer = content.CreateChild("Coin flights").AddComponent<RectTransform>();
+        layer.Stretch();
+        var counter = pill.gameObject.AddComponent<LevelCoinCounter>();
+        (counter.amount, counter.icon, counter.layer, counter.coin) = (amount, icon.rectTransform, layer, RewardArt.coin);
     }
 
     /// <summary>The level's title on a dark band across the upper view, shown for a moment when the level starts.</summary>
@@ -101,6 +117,11 @@ public static class GameCanvasScreen
         var spin = HudKit.IconButton(modal.card, "SpinWheelButton", HudIcons.wheel, UiPalette.Badge, modal.root.AddComponent<SpinWheelButton>(), nameof(SpinWheelButton.ShowSpinWheel), 80f);
         UiKit.Place(spin, UiKit.Top, new Vector2(330, -740), new Vector2(130, 130));
         game.spinWheelButton = spin.gameObject;
+
+        // Over the card, under nothing: confetti falls in front of it.
+        var confetti = modal.card.transform.parent!.gameObject.CreateChild("Confetti");
+        UiKit.Fill(confetti);
+        confetti.AddComponent<WinConfetti>();
     }
 
     static void LosePanel(GameObject root, GameCanvasController game)
