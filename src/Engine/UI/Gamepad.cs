@@ -6,6 +6,7 @@ namespace Engine;
 /// The first gamepad's state for game code, fed by the host like the keyboard: button changes and the left stick
 /// reported between frames take effect in the next input step. The stick also reads as four directions that go
 /// down when it is pushed past half way and up when it comes back under a third, so menus can step with it.
+/// B going down is a back request (<see cref="BackRequests"/>), as Escape is.
 /// </summary>
 public sealed class Gamepad : EngineSystem
 {
@@ -47,6 +48,8 @@ public sealed class Gamepad : EngineSystem
     public override void Input()
     {
         _buttons.Apply();
+        if (_buttons.WentDown((int)PadButton.B))
+            BackRequests.Request();
         _stick = _reportedStick;
         var direction = new Vector2(Step(_stickDirection.X, _stick.X), Step(_stickDirection.Y, _stick.Y));
         _stickWentDown = new Vector2(direction.X != _stickDirection.X ? direction.X : 0, direction.Y != _stickDirection.Y ? direction.Y : 0);

@@ -57,6 +57,24 @@ public sealed class BackRequestTests : IDisposable
     }
 
     [Fact]
+    public void The_gamepad_s_B_is_the_back_key_too_and_its_other_buttons_are_not()
+    {
+        var screens = UIScene.Canvas("Screens");
+        On(screens, "Menu");
+        _rt.Step();
+
+        foreach (var button in new[] { PadButton.A, PadButton.B, PadButton.Start })
+        {
+            Gamepad.Press(button);
+            _rt.Step();
+            Gamepad.Release(button);
+            _rt.Step();
+        }
+
+        Assert.Equal(["Menu"], _answered);
+    }
+
+    [Fact]
     public void Any_input_may_raise_a_back_request_and_each_is_answered_once()
     {
         On(UIScene.Canvas(), "Screen");
