@@ -41,8 +41,13 @@ class Game:
         return args + (["--device-id", DEVICE] if device else []) + list(extra)
 
     def start(self, folder, *extra, cwd=None, device=True):
-        return subprocess.Popen(self.command(folder, *extra, device=device), stdout=subprocess.PIPE,
-                                stderr=subprocess.PIPE, cwd=cwd, start_new_session=True)
+        """A running copy whose output is drained as it comes (kept in .output), so a full pipe never stalls it."""
+        process = subprocess.Popen(self.command(folder, *extra, device=device), stdout=subprocess.PIPE,
+                                   stderr=subprocess.STDOUT, cwd=cwd, start_new_session=True)
+        process.output = []
+        threading.Thread(target=lambda: process.output.extend(line.decode(errors="replace") for line in process.stdout),
+                         daemon=True).start()
+        return process
 
     def run(self, folder, *extra, timeout=120, measure=False):
         """(exit code, stdout + stderr, seconds, peak memory in MB or None)."""
@@ -166,10 +171,13 @@ class SmallDisk:
 
 
 def kills(game, report, rng, count):
-    folder = tempfile.mkdtemp(prefix="bl-kill-")
-    best = 0
+    """Each kill on a fresh player's session (the first launch, two levels won: consent, tutorial, payouts, saves)."""
+    began = time.monotonic()
+    game.run(tempfile.mkdtemp(prefix="bl-kill-measure-"), "--fixed-dt", "0.02", "--script", SESSION)
+    length = time.monotonic() - began
     for i in range(1, count + 1):
-        delay = rng.uniform(0.2, 3.5)
+        folder = tempfile.mkdtemp(prefix="bl-kill-")
+        delay = rng.uniform(0.2, length)
         process = game.start(folder, "--fixed-dt", "0.02", "--script", SESSION)
         time.sleep(delay)
         ended_first = process.poll() is not None
@@ -177,22 +185,17 @@ def kills(game, report, rng, count):
             process.kill()
         process.wait()
         code, text = game.save(folder)
-        won = levels_won(text) if code == 0 else None
+        on_disk = levels_won(text) if code == 0 else 0 if "No save file" in text else None
         whole = settings(folder) is not None
-        if code == 0 and won is not None:
-            held = won >= best and whole
-            detail = f"at {delay:.2f} s: save readable, {won} levels won (best so far {best}), settings {'whole' if whole else 'DAMAGED'}"
-            best = max(best, won)
-        else:
-            held = best == 0 and "No save file" in text and whole
-            detail = f"at {delay:.2f} s: {text.strip()[:80]}"
-        if ended_first:
-            detail += " (the session had ended)"
+        relaunch, _, _, _ = game.run(folder, "--frames", "5", "--fixed-dt", "0.02")
+        _, again = game.save(folder)
+        reopened = levels_won(again)
+        held = on_disk is not None and whole and relaunch == 0 and not leftovers(folder) and reopened is not None and reopened >= on_disk
+        detail = (f"at {delay:.2f} s of {length:.2f}: save {'readable' if code == 0 else 'not made yet' if on_disk == 0 else 'UNREADABLE'}"
+                  f" ({on_disk} levels), settings {'whole' if whole else 'DAMAGED'}, relaunch exit {relaunch} with {reopened} levels"
+                  f"{', leftovers ' + str(leftovers(folder)) if leftovers(folder) else ''}{' (session had ended)' if ended_first else ''}")
         report.line(f"kill {i:03d}", held, detail)
-    code, text, _, _ = game.run(folder, "--frames", "5", "--fixed-dt", "0.02")
-    report.line("start after the kills", code == 0 and not leftovers(folder),
-                f"exit {code}, leftover temporary files: {leftovers(folder) or 'none'}")
-    shutil.rmtree(folder)
+        shutil.rmtree(folder)
 
 
 def on_small_disk(report, root, name, body):
@@ -334,6 +337,7 @@ def signals(game, report):
         except subprocess.TimeoutExpired:
             process.kill()
             code = None
+            print("".join(process.output[-10:]), end="", flush=True)
         after = (settings(folder) or {}).get("PREF_KEY_PLAY_TIMES", 0)
         show, _ = game.save(folder)
         report.line(f"signal {sig.name}", code == 0 and after == launches + 1 and show == 0,
