@@ -4,7 +4,6 @@ using Content.Levels;
 using Content.Worlds;
 using Engine;
 using Engine.Testing;
-using LevelLab.Solver;
 
 namespace LevelLab.Bench;
 

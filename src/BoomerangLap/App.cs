@@ -20,6 +20,8 @@ public static class App
             return new SaveCommand().Run(args[1..], output);
         if (args.Length > 0 && args[0] == IconCommand.Name)
             return IconCommand.Run(args[1..], output, errors);
+        if (args.Length > 0 && args[0] == Content.Editor.LevelProof.Command)
+            return Content.Editor.LevelProof.Run(args[1..]);
         AppOptions options = new();
         InputScript? script = null;
         try
@@ -105,6 +107,7 @@ public static class App
         if (options.serverUrl is { } server)
             runtime.Scenes.SceneLoaded += _ => StudioServerAddress.Apply(server);
         string scene = options.scene ?? SceneCatalog.firstScene;
+        Content.Editor.EditorSession.startLevel = options.level;
         if (!runtime.Scenes.IsRegistered(scene))
         {
             errors.WriteLine($"BoomerangLap: there is no scene named '{LogText.Escape(scene)}' (scenes: {string.Join(", ", SceneCatalog.definitions.Select(d => d.name))})");

@@ -12,6 +12,8 @@ public sealed record AppOptions
                                  print the save of that folder and device as JSON, or remove it
                BoomerangLap icon FILE
                                  write the game's icon as a PNG picture
+               BoomerangLap prove [--solve] WORLD FILE
+                                 the level editor's background check of the level in FILE (prints its verdict)
           --help                 show this text
           --data-dir DIR         folder for the save file, settings, log and screenshots
           --device-id ID         use this device identifier instead of the stored one
@@ -22,6 +24,7 @@ public sealed record AppOptions
           --script FILE          drive the pointer and keys from an input script
           --screenshot-dir DIR   where the script's screenshots go (default: the data folder)
           --scene NAME           start in this scene
+          --level WORLD/N        the level the editor opens (--scene Editor), e.g. desert/3; default meadow/1
           --no-native            run without the simulated native side (no ads, no analytics log)
           --ad-fill R            chance in [0, 1] that a simulated ad network has an ad (default 1)
           --server URL           ask this studio server (http://HOST:PORT) for the ads configuration and the
@@ -42,6 +45,7 @@ public sealed record AppOptions
     public string? script { get; init; }
     public string? screenshotDir { get; init; }
     public string? scene { get; init; }
+    public string? level { get; init; }
     public bool noNative { get; init; }
     public double adFill { get; init; } = 1;
     public string? serverUrl { get; init; }
@@ -67,6 +71,7 @@ public sealed record AppOptions
                 "--script" => options with { script = Value(args, ref i) },
                 "--screenshot-dir" => options with { screenshotDir = Value(args, ref i) },
                 "--scene" => options with { scene = Value(args, ref i) },
+                "--level" => options with { level = WorldLevel(option, Value(args, ref i)) },
                 "--no-native" => options with { noNative = true },
                 "--ad-fill" => options with { adFill = Chance(option, Value(args, ref i)) },
                 "--server" => options with { serverUrl = HttpUrl(option, Value(args, ref i)).TrimEnd('/') },
@@ -105,6 +110,11 @@ public sealed record AppOptions
         "debug" => LogLevel.Debug,
         _ => throw new FormatException($"{option} takes error, warning, info or debug, not '{value}'"),
     };
+
+    static string WorldLevel(string option, string value) =>
+        value.Split('/') is [{ Length: > 0 }, var n] && int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int index) && index > 0
+            ? value
+            : throw new FormatException($"{option} takes WORLD/N (a world's name and a level from 1), not '{value}'");
 
     static int PositiveInt(string option, string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0

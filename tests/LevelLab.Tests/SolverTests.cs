@@ -2,7 +2,6 @@ using Content.Gameplay;
 using Content.Levels;
 using Content.Worlds;
 using Engine.Testing;
-using LevelLab.Solver;
 
 namespace LevelLab.Tests;
 

@@ -83,7 +83,7 @@ public static class Lab
         var problems = road.worlds.Where(w => world is null || w.look.name == world).SelectMany(w => w.catalog.problems).ToList();
         foreach (var problem in problems)
             Console.WriteLine("problem: " + problem);
-        bool bad = problems.Count > 0 || verdicts.Any(v => !v.storedWins || (!v.opener && v.carelessWins.Length > 0) || (solve && !v.report.winnable));
+        bool bad = problems.Count > 0 || verdicts.Any(v => v.Fails(solve));
         return bad ? 1 : 0;
     });
 

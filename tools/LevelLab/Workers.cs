@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using Content.Levels;
 using Engine.Testing;
-using LevelLab.Solver;
 
 namespace LevelLab;
 
@@ -12,8 +11,6 @@ namespace LevelLab;
 /// </summary>
 public static class Workers
 {
-    public static readonly JsonSerializerOptions Json = new() { NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
-
     public static Verdict[] JudgeAll(string root, IReadOnlyList<(string world, int fileIndex)> jobs, bool solve, int parallel)
     {
         var verdicts = new Verdict?[jobs.Count];
@@ -40,7 +37,7 @@ public static class Workers
         string output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         string? line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
-        return line is null ? null : JsonSerializer.Deserialize<Verdict>(line, Json);
+        return line is null ? null : JsonSerializer.Deserialize<Verdict>(line, Verdict.Json);
     }
 
     /// <summary>The worker's side: judges one level of the road in this process and prints the verdict.</summary>
@@ -55,7 +52,7 @@ public static class Workers
             return 1;
         var solver = new LevelSolver(new DragGrid());
         var verdict = Verdict.Judge(world, fileIndex, entry.catalog.levels[kept], entry.look, entry.catalog.levelObjects[kept], solver, solve);
-        Console.WriteLine(JsonSerializer.Serialize(verdict, Json));
+        Console.WriteLine(JsonSerializer.Serialize(verdict, Verdict.Json));
         return 0;
     }
 }

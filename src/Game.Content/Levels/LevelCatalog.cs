@@ -63,7 +63,7 @@ public sealed class LevelCatalog
 
         var kept = new List<(GameObject template, LevelRow row, int index)>();
         for (int i = 0; i < Math.Min(file.levels.Length, LevelBounds.MaxLevels); i++)
-            if (Build(file.levels[i], i) is { } template)
+            if (!file.levels[i].draft && Build(file.levels[i], i) is { } template)
                 kept.Add((template, file.levels[i], i));
         levelObjects = [.. kept.Select(k => k.template)];
         levels = [.. kept.Select(k => k.row)];
@@ -109,9 +109,9 @@ public sealed class LevelCatalog
         return palette;
     }
 
-    void Report(int level, LevelRow row, int piece, string message)
+    void Report(int level, LevelRow row, int piece, string message, Vector2? at = null)
     {
-        var problem = new LevelProblem(_source, level + 1, row.name, piece + 1, message);
+        var problem = new LevelProblem(_source, level + 1, row.name, piece + 1, message, at);
         _problems.Add(problem);
         Log.Warning(problem.ToString());
     }
@@ -151,12 +151,12 @@ public sealed class LevelCatalog
                     }
                     if (!footprint.InsideField(_camera))
                     {
-                        Report(index, row, p, $"{where} is outside the playable field (beyond the widest lap or out of the camera's view); left out.");
+                        Report(index, row, p, $"{where} is outside the playable field (beyond the widest lap or out of the camera's view); left out.", at);
                         continue;
                     }
                     if (taken.Any(footprint.Overlaps))
                     {
-                        Report(index, row, p, $"{where} overlaps an earlier piece; left out.");
+                        Report(index, row, p, $"{where} overlaps an earlier piece; left out.", at);
                         continue;
                     }
                     taken.Add(footprint);
@@ -176,7 +176,8 @@ public sealed class LevelCatalog
     static bool HasPicture(GameObject level) =>
         level.GetComponentsInChildren<PixelTest>(includeInactive: true).Any(p => p.heightmap is { } picture && PixelArt.Opaque(picture) > 0);
 
-    PieceFootprint? Footprint(PieceRow piece, Vector2 at)
+    /// <summary>The ground a piece of the row covers at a spot, by the file's pictures; null for an unknown kind or picture.</summary>
+    public PieceFootprint? Footprint(PieceRow piece, Vector2 at)
     {
         switch (piece.kind)
         {

@@ -34,6 +34,8 @@ public static class LevelFileWriter
             text.Append($"      \"name\": {Str(level.name)},\n");
             if (level.opener)
                 text.Append("      \"opener\": true,\n");
+            if (level.draft)
+                text.Append("      \"draft\": true,\n");
             text.Append("      \"pieces\": [\n");
             text.Append(string.Join(",\n", level.pieces.Select(p => "        " + Piece(p))));
             text.Append("\n      ],\n");

@@ -12,6 +12,11 @@ public sealed class LevelRow
     /// </summary>
     public bool opener;
 
+    /// <summary>
+    /// Kept in the file while it is being made, but not yet fit for the road: the game and the lab's check leave it out.
+    /// </summary>
+    public bool draft;
+
     public PieceRow[] pieces = [];
 
     /// <summary>

@@ -54,6 +54,10 @@ public sealed class LevelTrial
     GameObject? _template;
     WorldLook _look = new();
 
+    // The scene is registered once per runtime, so it builds the level of whichever trial is playing, not of the
+    // first trial made.
+    static LevelTrial? s_playing;
+
     public LevelTrial()
     {
         var scenes = Runtime.Current.Scenes;
@@ -61,11 +65,13 @@ public sealed class LevelTrial
             scenes.Register(SceneName, SceneIndex, Build);
     }
 
-    void Build()
+    static void Build()
     {
-        Playfield.Build(_look);
-        if (_template is not null)
-            EngineObject.Instantiate(_template, _template.transform.position, _template.transform.rotation);
+        if (s_playing is not { } trial)
+            return;
+        Playfield.Build(trial._look);
+        if (trial._template is { } template)
+            EngineObject.Instantiate(template, template.transform.position, template.transform.rotation);
     }
 
     /// <summary>
@@ -81,6 +87,7 @@ public sealed class LevelTrial
     public TrialOutcome Play(GameObject template, WorldLook look, IReadOnlyList<Throw> throws, int phase = 0)
     {
         (_template, _look) = (template, look);
+        s_playing = this;
         LevelManager.IsBoomerangCaught = false;
         EnemyJumpCollider.isJumping = false;
         Runtime.Current.Scenes.LoadNow(SceneName);

@@ -1,7 +1,7 @@
 using Content.Gameplay;
 using Content.Levels;
 
-namespace LevelLab.Solver;
+namespace Content.Levels;
 
 /// <summary>
 /// The plausible drags a player makes, as laps: half-widths a from −R to R and half-lengths b from a step to R, a

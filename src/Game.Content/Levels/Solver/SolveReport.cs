@@ -1,6 +1,6 @@
 using Content.Levels;
 
-namespace LevelLab.Solver;
+namespace Content.Levels;
 
 /// <summary>
 /// What the solver found for one level: whether it can be won, the best solution (fewest throws, then the most

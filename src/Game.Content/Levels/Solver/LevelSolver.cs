@@ -2,7 +2,7 @@ using Content.Levels;
 using Content.Worlds;
 using Engine;
 
-namespace LevelLab.Solver;
+namespace Content.Levels;
 
 /// <summary>
 /// Searches throws for a level through <see cref="LevelTrial"/>, so the game's own code decides every outcome.
@@ -18,9 +18,16 @@ public sealed class LevelSolver(DragGrid grid, int maxThrows = 2, int beam = 6)
     public int maxThrows { get; } = maxThrows;
     public int beam { get; } = beam;
 
+    /// <summary>The most grid trials a search plays: the whole grid for the first throw, then for each position followed.</summary>
+    public int mostTrials => grid.count * (1 + beam * (maxThrows - 1));
+
     public TrialOutcome Play(GameObject template, WorldLook look, IReadOnlyList<Throw> throws, int phase = 0) => _trial.Play(template, look, throws, phase);
 
-    public SolveReport Solve(GameObject template, WorldLook look)
+    /// <summary>
+    /// Searches the level; <paramref name="progress"/> hears (trials played, <see cref="mostTrials"/>) after every
+    /// row of the grid.
+    /// </summary>
+    public SolveReport Solve(GameObject template, WorldLook look, Action<int, int>? progress = null)
     {
         int trials = 0;
         // Positions reached so far: the throws that lead there and the chance a random player gets there.
@@ -37,6 +44,8 @@ public sealed class LevelSolver(DragGrid grid, int maxThrows = 2, int beam = 6)
                 {
                     outcomes[i] = _trial.Play(template, look, [.. path, grid.throws[i]]);
                     trials++;
+                    if (i % grid.columns == grid.columns - 1)
+                        progress?.Invoke(trials, mostTrials);
                 }
                 for (int i = 0; i < grid.count; i++)
                 {

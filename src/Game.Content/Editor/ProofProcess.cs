@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using System.Text.Json;
+using Content.Levels;
+using Content.Worlds;
+using Engine;
+
+namespace Content.Editor;
+
+/// <summary>
+/// A check or proof of one level in the background: this same program started again with its "prove" command on a
+/// copy of the level, read line by line as it plays (the engine holds one runtime per process, and the editor's is
+/// in use). Polled from the editor's frames; <see cref="Dispose"/> ends a run still going.
+/// </summary>
+public sealed class ProofProcess : IDisposable
+{
+    readonly Process? _process;
+    readonly string _file;
+    volatile int _done, _most;
+    volatile Verdict? _verdict;
+    volatile string _failure = "";
+
+    /// <param name="key">The level's <see cref="LevelEditor.contentKey"/> when it was started.</param>
+    public ProofProcess(LevelFile alone, WorldLook look, bool solve, string key)
+    {
+        this.key = key;
+        this.solve = solve;
+        _file = Path.Combine(Path.GetTempPath(), $"boomerang-lap-proof-{Guid.NewGuid():N}.json");
+        File.WriteAllText(_file, LevelFileWriter.Write(alone));
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" && Assembly.GetEntryAssembly() is { } entry)
+            start.ArgumentList.Add(entry.Location);
+        start.ArgumentList.Add(LevelProof.Command);
+        if (solve)
+            start.ArgumentList.Add("--solve");
+        start.ArgumentList.Add(look.name);
+        start.ArgumentList.Add(_file);
+        try
+        {
+            _process = Process.Start(start)!;
+            _process.OutputDataReceived += (_, line) => Read(line.Data);
+            _process.Exited += (_, _) => Ended();
+            _process.EnableRaisingEvents = true;
+            _process.BeginOutputReadLine();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            _failure = $"the proof could not start: {e.Message}";
+            Log.Warning(_failure);
+        }
+    }
+
+    public string key { get; }
+    public bool solve { get; }
+
+    /// <summary>Trials played and the most the search may play.</summary>
+    public (int done, int most) progress => (_done, _most);
+
+    public Verdict? verdict => _verdict;
+
+    /// <summary>Why the run ended without a verdict; empty while it runs or once it gave one.</summary>
+    public string failure => _failure;
+
+    public bool finished => _verdict is not null || _failure.Length > 0;
+
+    void Read(string? line)
+    {
+        if (line is null)
+            return;
+        var words = line.Split(' ', 3);
+        if (words is ["progress", var done, var most])
+        {
+            _most = int.Parse(most, CultureInfo.InvariantCulture);
+            _done = int.Parse(done, CultureInfo.InvariantCulture);
+        }
+        else if (line.StartsWith("verdict ", StringComparison.Ordinal))
+        {
+            try
+            {
+                _verdict = JsonSerializer.Deserialize<Verdict>(line["verdict ".Length..], Verdict.Json);
+            }
+            catch (JsonException e)
+            {
+                _failure = $"the proof's answer could not be read: {e.Message}";
+            }
+        }
+    }
+
+    void Ended()
+    {
+        _process?.WaitForExit();   // the last lines are read before the exit is reported
+        if (_verdict is null && _failure.Length == 0)
+            _failure = $"the proof ended without an answer (exit code {_process?.ExitCode})";
+        AtomicFile.DeleteQuietly(_file);
+    }
+
+    public void Dispose()
+    {
+        if (_process is { HasExited: false })
+            _process.Kill(entireProcessTree: true);
+        _process?.Dispose();
+        AtomicFile.DeleteQuietly(_file);
+    }
+}
