@@ -5,7 +5,9 @@ namespace Engine.Desktop;
 /// <summary>
 /// Glyphs rasterized on demand into texture pages, so any text of any language can show without baking a
 /// character set. Sizes are rounded up to a few buckets (text that tweens its scale would otherwise rasterize
-/// a new size every frame); a glyph is drawn scaled from its bucket. When every page is full the atlas starts over.
+/// a new size every frame); a glyph is drawn scaled from its bucket. An emboldened glyph is the glyph's coverage
+/// grown outwards (<see cref="TrueTypeFont.EmboldenShare"/> of its size on each side). When every page is full the
+/// atlas starts over.
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -14,7 +16,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     const int Padding = 1;
 
     readonly List<Raylib_cs.Texture2D> _pages = new();
-    readonly Dictionary<(int face, int glyph, int bucket), AtlasGlyph> _glyphs = new();
+    readonly Dictionary<(int face, int glyph, int bucket, bool embolden), AtlasGlyph> _glyphs = new();
     int _x, _y, _rowHeight;
     byte[] _rgba = [];
 
@@ -31,17 +33,61 @@ public sealed unsafe class GlyphAtlas : IDisposable
         return Math.Min((size + 15) / 16 * 16, 256);
     }
 
-    public AtlasGlyph Get(FontFace face, int glyph, float pixelSize)
+    public AtlasGlyph Get(FontFace face, int glyph, float pixelSize, bool embolden = false)
     {
         int bucket = Bucket(pixelSize);
-        var key = (face.id, glyph, bucket);
+        var key = (face.id, glyph, bucket, embolden);
         if (_glyphs.TryGetValue(key, out var found))
             return found;
         var coverage = face.Rasterize(glyph, bucket, out int x0, out int y0, out int width, out int height);
+        if (embolden && width > 0 && height > 0)
+        {
+            int grow = Math.Max(1, (int)MathF.Round(bucket * TrueTypeFont.EmboldenShare));
+            coverage = Embolden(coverage, ref width, ref height, grow);
+            x0 -= grow;
+            y0 -= grow;
+        }
         var placed = Place(width, height, coverage);
         placed = placed with { offsetX = x0, offsetY = y0, bucket = bucket };
         _glyphs[key] = placed;
         return placed;
+    }
+
+    /// <summary>The coverage grown by <paramref name="grow"/> pixels on every side: each pixel takes the most of its neighbourhood.</summary>
+    public static byte[] Embolden(byte[] coverage, ref int width, ref int height, int grow)
+    {
+        int w = width + 2 * grow, h = height + 2 * grow;
+        var across = Spread(coverage, width, w, height, grow, across: true, length: width);
+        var grown = Spread(across, w, w, h, grow, across: false, length: height);
+        (width, height) = (w, h);
+        return grown;
+    }
+
+    /// <summary>
+    /// One pass of the growth along one axis: each output pixel is the most of the source pixels within
+    /// <paramref name="grow"/> of it along that axis, the output <paramref name="grow"/> larger on both of its ends
+    /// (<paramref name="length"/> is the source's extent along it).
+    /// </summary>
+    static byte[] Spread(byte[] source, int sourceWidth, int width, int height, int grow, bool across, int length)
+    {
+        var output = new byte[width * height];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                int along = across ? x : y;
+                byte most = 0;
+                for (int d = -grow; d <= grow; d++)
+                {
+                    int at = along - grow + d;
+                    if (at < 0 || at >= length)
+                        continue;
+                    byte value = across ? source[y * sourceWidth + at] : source[at * sourceWidth + x];
+                    if (value > most)
+                        most = value;
+                }
+                output[y * width + x] = most;
+            }
+        return output;
     }
 
     AtlasGlyph Place(int width, int height, byte[] coverage)

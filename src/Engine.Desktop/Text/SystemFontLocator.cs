@@ -11,8 +11,17 @@ public static class SystemFontLocator
     public const string LatinPattern = "sans";
     public const string ChinesePattern = "sans:lang=zh-cn";
 
+    /// <summary>The pattern of the heavy weight of a pattern.</summary>
+    public static string Bold(string pattern) => pattern + ":bold";
+
     /// <summary>The file and face index (within a .ttc collection) fontconfig picks for a pattern, or null.</summary>
-    public static (string path, int index)? Find(string pattern)
+    public static (string path, int index)? Find(string pattern) => FindFace(pattern) is { } face ? (face.path, face.index) : null;
+
+    /// <summary>
+    /// As <see cref="Find"/>, and whether fontconfig would embolden the face to meet the pattern (a bold weight
+    /// asked of a family that has none).
+    /// </summary>
+    public static (string path, int index, bool embolden)? FindFace(string pattern)
     {
         if (ProgramPath.Find("fc-match") is not { } program)
             return null;
@@ -20,7 +29,7 @@ public static class SystemFontLocator
         {
             var start = new ProcessStartInfo(program)
             {
-                ArgumentList = { "-f", "%{file}\n%{index}", pattern },
+                ArgumentList = { "-f", "%{file}\n%{index}\n%{embolden}", pattern },
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
@@ -34,7 +43,8 @@ public static class SystemFontLocator
             var parts = output.Split('\n');
             string path = parts[0].Trim();
             int index = parts.Length > 1 && int.TryParse(parts[1].Trim(), out int i) ? i : 0;
-            return path.Length > 0 && File.Exists(path) && IsOutlineFont(path) ? (path, index) : null;
+            bool embolden = parts.Length > 2 && parts[2].Trim().Equals("true", StringComparison.OrdinalIgnoreCase);
+            return path.Length > 0 && File.Exists(path) && IsOutlineFont(path) ? (path, index, embolden) : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
         {

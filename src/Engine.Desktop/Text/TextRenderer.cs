@@ -15,6 +15,12 @@ public sealed class TextRenderer : ITextMetrics, IDisposable
     readonly BuiltInFontMetrics _builtIn = new();
     readonly List<TextLine> _lines = new();
 
+    // Where the rim's copies of a glyph go, in outline widths: round it, then the shadow below.
+    static readonly Vector2[] s_rim =
+    [
+        new(-1, 0), new(1, 0), new(0, 1), new(0, -1), new(-0.7f, 0.7f), new(0.7f, 0.7f), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(0, -1.6f),
+    ];
+
     /// <summary>The widths the layout pass fits labels with: the same fonts as drawn.</summary>
     public IGlyphMetrics For(Engine.Font? font) => _fonts.For(font) ?? (IGlyphMetrics)_builtIn;
 
@@ -40,26 +46,50 @@ public sealed class TextRenderer : ITextMetrics, IDisposable
             _ => rect.yMin + blockHeight,
         };
         var color = ColorBytes.ToRaylib(label.finalColor);
+        var outline = label.outlineColor;
+        if (font is not null && outline.a > 0 && label.outlineWidth > 0)
+        {
+            var rim = ColorBytes.ToRaylib(outline.WithAlpha(outline.a * label.finalColor.a));
+            foreach (var offset in s_rim)
+                DrawLines(label, font, text, size, pixelSize, top, rect, offset * label.outlineWidth, toScreen, screenHeight, rim);
+        }
+        if (font is not null)
+        {
+            DrawLines(label, font, text, size, pixelSize, top, rect, Vector2.Zero, toScreen, screenHeight, color);
+            return;
+        }
         for (int i = 0; i < _lines.Count; i++)
         {
             var line = _lines[i];
-            float x = column switch
-            {
-                0 => rect.xMin,
-                1 => rect.center.X - line.width / 2,
-                _ => rect.xMax - line.width,
-            };
+            float x = LineStart(column, rect, line.width);
             float lineTop = top - i * lineHeight;
-            if (font is null)
-            {
-                var at = Vector2.Transform(new Vector2(x, lineTop), toScreen);
-                Raylib.DrawTextEx(Raylib.GetFontDefault(), text.Substring(line.start, line.length), new Vector2(at.X, screenHeight - at.Y),
-                    pixelSize, pixelSize * BuiltInFontMetrics.SpacingPerPixel, color);
-            }
-            else
-                DrawLine(font, text, line, new Vector2(x, lineTop - font.ascentPerPixel * size), size, pixelSize, toScreen, screenHeight, color);
+            var at = Vector2.Transform(new Vector2(x, lineTop), toScreen);
+            Raylib.DrawTextEx(Raylib.GetFontDefault(), text.Substring(line.start, line.length), new Vector2(at.X, screenHeight - at.Y),
+                pixelSize, pixelSize * BuiltInFontMetrics.SpacingPerPixel, color);
         }
     }
+
+    /// <summary>Every laid-out line in a TrueType font, moved by <paramref name="offset"/> canvas units.</summary>
+    void DrawLines(Engine.Text label, TrueTypeFont font, string text, float size, float pixelSize, float top, Engine.Rect rect, Vector2 offset,
+        Matrix3x2 toScreen, int screenHeight, Raylib_cs.Color color)
+    {
+        float lineHeight = size * label.lineSpacing;
+        int column = (int)label.alignment % 3;
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            var line = _lines[i];
+            float x = LineStart(column, rect, line.width);
+            var pen = new Vector2(x, top - i * lineHeight - font.ascentPerPixel * size) + offset;
+            DrawLine(font, text, line, pen, size, pixelSize, toScreen, screenHeight, color);
+        }
+    }
+
+    static float LineStart(int column, Engine.Rect rect, float width) => column switch
+    {
+        0 => rect.xMin,
+        1 => rect.center.X - width / 2,
+        _ => rect.xMax - width,
+    };
 
     /// <summary>One line from its pen position on the baseline, in the label's canvas units (y up).</summary>
     void DrawLine(TrueTypeFont font, string text, TextLine line, Vector2 pen, float size, float pixelSize, Matrix3x2 toScreen, int screenHeight, Raylib_cs.Color color)
@@ -68,7 +98,7 @@ public sealed class TextRenderer : ITextMetrics, IDisposable
         {
             char c = text[i];
             var (face, glyphIndex) = font.Resolve(c);
-            var glyph = _atlas.Get(face, glyphIndex, pixelSize);
+            var glyph = _atlas.Get(face, glyphIndex, pixelSize, font.Emboldened(c));
             if (glyph.page >= 0)
             {
                 float scale = size / glyph.bucket;

@@ -6,12 +6,19 @@ namespace Engine;
 /// </summary>
 public sealed class Font : Asset
 {
-    public Font(string name, FontRole role = FontRole.Latin, string family = "")
+    public Font(string name, FontRole role = FontRole.Latin, string family = "", bool bold = false)
     {
         this.name = name;
         this.role = role;
         this.family = family;
+        this.bold = bold;
     }
+
+    /// <summary>
+    /// A heavy weight for every script: the bold system face where one is installed, the regular one drawn
+    /// thicker where none is.
+    /// </summary>
+    public bool bold { get; }
 
     public FontRole role { get; }
 

@@ -23,6 +23,13 @@ public sealed class Text : Graphic
     public float lineSpacing = 1f;
 
     /// <summary>
+    /// A rim of this colour drawn round every glyph, <see cref="outlineWidth"/> canvas units wide, and half again as
+    /// far below it as a shadow, so a label reads over a coloured face. None while transparent.
+    /// </summary>
+    public Color outlineColor = Color.Clear;
+    public float outlineWidth = 3f;
+
+    /// <summary>
     /// A text that does not fit its rectangle is drawn smaller, down to <see cref="MinFitScale"/> of its size: it
     /// fits when no line is wider than the rectangle, no word (a number, say) is cut across lines, and a text of
     /// several lines is no taller than the rectangle. Decided by the layout pass with the window's fonts.

@@ -19,7 +19,7 @@ public static class UiKit
     static readonly Font s_latin = new("Latin", FontRole.Latin);
 
     /// <summary>Titles and button labels; a Chinese text in it falls back to the Chinese face.</summary>
-    public static readonly Font Bold = new("Latin Bold", FontRole.Latin, "sans:bold");
+    public static readonly Font Bold = new("Latin Bold", FontRole.Latin, "sans:bold", bold: true);
 
     public static Image Image(GameObject parent, string name, Sprite? sprite, Color color, bool raycastTarget = false)
     {
@@ -77,10 +77,14 @@ public static class UiKit
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
         var label = Text(image.gameObject, "Label", "", ButtonLabelSize, UiPalette.ButtonLabel, font: Bold);
+        label.outlineColor = Rim(color);
         label.rectTransform.Stretch();
         label.rectTransform.anchoredPosition = new Vector2(0, 4);   // centred on the face, above the lip
         return button;
     }
+
+    /// <summary>The rim of a white label on a face of <paramref name="face"/>: the face's colour, much darker.</summary>
+    public static Color Rim(Color face) => new(face.r * 0.45f, face.g * 0.45f, face.b * 0.45f, 0.7f);
 
     /// <summary>A panel on <paramref name="root"/> with its content group on a child filling it, hidden until the panel opens.</summary>
     public static TweeningCanvas Panel(GameObject root)
