@@ -91,6 +91,26 @@ public sealed class AdminTests
     }
 
     [Fact]
+    public async Task A_form_over_the_body_cap_is_refused_before_it_is_read()
+    {
+        await using var studio = await StudioFixture.Start();
+        string huge = $"{{\"version\":9,\"adsDatas\":[{Network("x")}],\"pad\":\"{new string('p', 2 * 1024 * 1024)}\"}}";
+
+        HttpStatusCode? status;
+        try
+        {
+            status = (await GameEndpointsTests.Publish(studio, huge)).Item1;
+        }
+        catch (HttpRequestException)
+        {
+            status = null;   // Kestrel may close the connection while the body still comes
+        }
+
+        Assert.True(status is null or HttpStatusCode.RequestEntityTooLarge, $"answered {status}");
+        Assert.Single(studio.app.services.configs.List());
+    }
+
+    [Fact]
     public async Task A_draft_is_published_from_its_row_and_a_draft_made_stale_by_a_newer_version_is_refused()
     {
         await using var studio = await StudioFixture.Start();
