@@ -78,7 +78,7 @@ public sealed class LevelSolver(DragGrid grid, int maxThrows = 2, int beam = 6)
     {
         Throw[] best = [];
         int bestPhases = -1;
-        foreach (var (path, _) in winners.OrderByDescending(w => w.score).Take(12))
+        foreach (var (path, _) in winners.OrderByDescending(w => w.score).Take(40))
         {
             int phases = 1;
             for (int phase = 1; phase < LevelTrial.Phases; phase++, trials++)
