@@ -1,8 +1,8 @@
 using System.Numerics;
+using Bare;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Desktop;
-using Raylib_cs;
 
 namespace Render.Bench;
 
@@ -18,11 +18,7 @@ public class CubeFrameBenchmark
     const int Rows = 50;
 
     EngineWindow? _engine;
-    Raylib_cs.Mesh _mesh;
-    Raylib_cs.Material _material;
-    Shader _shader;
-    Matrix4x4[] _transforms = [];
-    Camera3D _camera;
+    BareCubes? _bare;
 
     static Vector3 CubePosition(int column, int row) => new((column - Columns / 2) * 0.3f, row * 0.3f, 10 + (column % 7) * 0.3f);
 
@@ -58,70 +54,18 @@ public class CubeFrameBenchmark
     public void EngineRenderer() => _engine!.Frame();
 
     [GlobalSetup(Target = nameof(BareRaylib))]
-    public unsafe void SetUpBare()
+    public void SetUpBare()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(HostSettings.DefaultWidth, HostSettings.DefaultHeight, "Bare raylib benchmark");
-        Raylib.SetTargetFPS(0);
-        _mesh = Raylib.GenMeshCube(0.25f, 0.25f, 0.25f);
-        _shader = Raylib.LoadShaderFromMemory(BareVertexShader, BareFragmentShader);
-        _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shader, "mvp");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _transforms = new Matrix4x4[Columns * Rows];
+        var positions = new List<Vector3>();
         for (int column = 0; column < Columns; column++)
             for (int row = 0; row < Rows; row++)
-            {
-                var p = CubePosition(column, row);
-                // raylib takes the world to the right-handed GL convention: mirror Z as the engine's renderer does.
-                _transforms[column * Rows + row] = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(p.X, p.Y, -p.Z));
-            }
-        _camera = new Camera3D(new Vector3(0, 7, 8), new Vector3(0, 7, -10), Vector3.UnitY, 60, CameraProjection.Perspective);
+                positions.Add(CubePosition(column, row));
+        _bare = new BareCubes(positions, new Vector3(0, 7, -8), new Vector3(0, 7, 10), 0.25f);
     }
 
     [GlobalCleanup(Target = nameof(BareRaylib))]
-    public void TearDownBare()
-    {
-        Raylib.UnloadShader(_shader);
-        Raylib.UnloadMesh(_mesh);
-        Raylib.CloseWindow();
-    }
+    public void TearDownBare() => _bare!.Dispose();
 
     [Benchmark(Baseline = true, Description = "bare raylib loop, 5,000 cubes")]
-    public void BareRaylib()
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-        Raylib.BeginMode3D(_camera);
-        Raylib.DrawMeshInstanced(_mesh, _material, _transforms, _transforms.Length);
-        Raylib.EndMode3D();
-        Raylib.EndDrawing();
-    }
-
-    const string BareVertexShader = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec3 normal;
-        void main()
-        {
-            normal = normalize(mat3(instanceTransform) * vertexNormal);
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    const string BareFragmentShader = """
-        #version 330
-        in vec3 normal;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            float diffuse = max(dot(normal, normalize(vec3(0.4, 0.8, -0.3))), 0.0);
-            finalColor = vec4(colDiffuse.rgb * (0.45 + 0.55 * diffuse), colDiffuse.a);
-        }
-        """;
+    public void BareRaylib() => _bare!.Frame();
 }

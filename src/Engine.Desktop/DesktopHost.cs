@@ -17,6 +17,7 @@ public sealed class DesktopHost : IScriptHost
     readonly string _screenshotFolder;
     readonly List<Key> _scriptKeysDown = new();
     readonly List<PadButton> _scriptButtonsDown = new();
+    readonly FrameReport _report = new();
     DesktopWindow? _window;
     WindowInput? _input;
     bool _quit;
@@ -63,6 +64,7 @@ public sealed class DesktopHost : IScriptHost
         }
         finally
         {
+            _report.Finish();
             _window?.placement.Save(_runtime.Settings);
             _runtime.Shutdown();   // a signal during it is held off too, so the save it writes is whole
             foreach (var registration in _signals)
@@ -82,8 +84,11 @@ public sealed class DesktopHost : IScriptHost
         {
             if (_window is not null && _window.closeRequested)
                 break;
-            float deltaTime = _settings.fixedDeltaTime ?? (float)(clock.Elapsed.TotalSeconds - last);
-            last = clock.Elapsed.TotalSeconds;
+            double now = clock.Elapsed.TotalSeconds;
+            if (frame > 0)
+                _report.Record(now - last, SceneManager.GetActiveScene());
+            float deltaTime = _settings.fixedDeltaTime ?? (float)(now - last);
+            last = now;
             if (_window is not null)
             {
                 var letterbox = _window.letterbox;

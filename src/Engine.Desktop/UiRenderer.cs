@@ -5,15 +5,23 @@ namespace Engine.Desktop;
 /// <summary>
 /// Draws every canvas's graphics in the layout pass's order (canvases by sorting order, later elements on top):
 /// images and raw images as the triangles they build, texts through the text renderer, masks as scissor boxes.
+/// Small pictures, untextured shapes and glyphs all come from one atlas, so a screen of them is one batch.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
     readonly TextureCache _textures;
-    readonly TextRenderer _text = new();
+    readonly UiAtlas _atlas = new();
+    readonly AtlasPictures _pictures;
+    readonly TextRenderer _text;
     readonly UIMesh _mesh = new();
     Engine.Rect? _scissor;
 
-    public UiRenderer(TextureCache textures) => _textures = textures;
+    public UiRenderer(TextureCache textures)
+    {
+        _textures = textures;
+        _pictures = new AtlasPictures(_atlas);
+        _text = new TextRenderer(_atlas);
+    }
 
     public void Draw(int screenHeight)
     {
@@ -48,6 +56,7 @@ public sealed class UiRenderer : IDisposable
         // The batch holds the triangles until it is drawn; culling must stay off until then.
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        _pictures.EndFrame();
     }
 
     void Clip(Engine.Rect? clip, int screenHeight)
@@ -64,31 +73,65 @@ public sealed class UiRenderer : IDisposable
     void DrawMesh(int screenHeight)
     {
         var indices = _mesh.indices;
-        if (indices.Count == 0 || !_textures.TryGet(_mesh.texture, out uint texture, out bool flipV))
+        if (indices.Count == 0 || !Resolve(_mesh.texture, out uint texture, out var map))
             return;
         var vertices = _mesh.vertices;
         // Triangles go in as quads with a doubled corner: the batch keeps one mode, and a change of mode would
         // start a draw call with raylib's default texture instead of this one.
-        Rlgl.CheckRenderBatchLimit(indices.Count / 3 * 4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
+        RlglBatch.MakeRoom(indices.Count / 3 * 4);
+        RlglBatch.SetTexture(texture);
+        RlglBatch.BeginQuads();
         for (int i = 0; i + 2 < indices.Count; i += 3)
         {
-            Corner(vertices[indices[i]], flipV, screenHeight);
-            Corner(vertices[indices[i + 1]], flipV, screenHeight);
-            Corner(vertices[indices[i + 2]], flipV, screenHeight);
-            Corner(vertices[indices[i + 2]], flipV, screenHeight);
+            Corner(vertices[indices[i]], map, screenHeight);
+            Corner(vertices[indices[i + 1]], map, screenHeight);
+            Corner(vertices[indices[i + 2]], map, screenHeight);
+            Corner(vertices[indices[i + 2]], map, screenHeight);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        RlglBatch.End();
+        RlglBatch.SetTexture(0);
     }
 
-    static void Corner(UIVertex v, bool flipV, int screenHeight)
+    /// <summary>
+    /// The texture to draw a mesh from and how its coordinates map into it: the atlas for no texture (its white
+    /// block) and for small pictures, else the picture's or render target's own texture.
+    /// </summary>
+    bool Resolve(Engine.Texture? texture, out uint id, out UvMap map)
     {
-        Rlgl.Color4ub(ColorBytes.ToByte(v.color.r), ColorBytes.ToByte(v.color.g), ColorBytes.ToByte(v.color.b), ColorBytes.ToByte(v.color.a));
-        Rlgl.TexCoord2f(v.uv.X, flipV ? 1f - v.uv.Y : v.uv.Y);
-        Rlgl.Vertex2f(v.position.X, screenHeight - v.position.Y);
+        AtlasRegion region;
+        switch (texture)
+        {
+            case null:
+                region = _atlas.white;
+                var (u0, v0, u1, v1) = region.uv;
+                (id, map) = (_atlas.Texture(region.page), new UvMap((u0 + u1) / 2, (v0 + v1) / 2, 0, 0, false));
+                return true;
+            case Engine.Texture2D picture when AtlasPictures.Fits(picture) && (region = _pictures.Get(picture)).page >= 0:
+                (u0, v0, u1, v1) = region.uv;
+                (id, map) = (_atlas.Texture(region.page), new UvMap(u0, v0, u1 - u0, v1 - v0, false));
+                return true;
+            default:
+                bool found = _textures.TryGet(texture, out id, out bool flipV);
+                map = new UvMap(0, 0, 1, 1, flipV);
+                return found;
+        }
     }
 
-    public void Dispose() => _text.Dispose();
+    /// <summary>Texture coordinates of a mesh carried into the texture drawn from (flipped first for a render target).</summary>
+    readonly record struct UvMap(float u, float v, float width, float height, bool flipV);
+
+    static void Corner(UIVertex vertex, in UvMap map, int screenHeight)
+    {
+        var c = vertex.color;
+        RlglBatch.Color(ColorBytes.ToByte(c.r), ColorBytes.ToByte(c.g), ColorBytes.ToByte(c.b), ColorBytes.ToByte(c.a));
+        float v = map.flipV ? 1f - vertex.uv.Y : vertex.uv.Y;
+        RlglBatch.TexCoord(map.u + vertex.uv.X * map.width, map.v + v * map.height);
+        RlglBatch.Vertex(vertex.position.X, screenHeight - vertex.position.Y);
+    }
+
+    public void Dispose()
+    {
+        _text.Dispose();
+        _atlas.Dispose();
+    }
 }

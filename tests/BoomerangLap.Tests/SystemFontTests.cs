@@ -50,16 +50,21 @@ public class SystemFontTests
     [InlineData("text", 0)]
     [InlineData("collection of two faces", 2)]
     [InlineData("single font", 1)]
+    [InlineData("empty", 0)]
+    [InlineData("missing", 0)]
     public void A_file_that_is_no_font_or_a_face_past_the_collection_gives_none(string file, int index)
     {
         byte[] bytes = file switch
         {
+            "empty" or "missing" => [],
             "text" => "not a font at all, only some text"u8.ToArray(),
             "collection of two faces" => [.. "ttcf"u8, 0, 1, 0, 0, 0, 0, 0, 2, 0, 0, 0, 20, 0, 0, 0, 20, .. new byte[64]],
             _ => [0, 1, 0, 0, .. new byte[64]],
         };
         var path = Path.GetTempFileName();
         File.WriteAllBytes(path, bytes);
+        if (file == "missing")
+            File.Delete(path);
         var face = FontFace.Load(path, index);
         File.Delete(path);
 

@@ -1,11 +1,11 @@
-using System.Runtime.InteropServices;
 using StbTrueTypeSharp;
 
 namespace Engine.Desktop;
 
 /// <summary>
 /// One face of a TrueType or OpenType file (a face of a .ttc collection by index), read with stb_truetype.
-/// The file's bytes live in native memory for as long as the face, since the reader keeps pointers into them.
+/// The file is mapped into memory, not copied, for as long as the face lives, since the reader keeps pointers
+/// into it: only the pages of the tables and glyphs in use are ever read (a Chinese collection is 20 MB).
 /// </summary>
 public sealed unsafe class FontFace : IDisposable
 {
@@ -13,12 +13,12 @@ public sealed unsafe class FontFace : IDisposable
 
     readonly StbTrueType.stbtt_fontinfo _info;
     readonly float _unitScale;
-    byte* _data;
+    MappedFontFile? _file;
 
-    FontFace(StbTrueType.stbtt_fontinfo info, byte* data, string path)
+    FontFace(StbTrueType.stbtt_fontinfo info, MappedFontFile file, string path)
     {
         _info = info;
-        _data = data;
+        _file = file;
         this.path = path;
         id = Interlocked.Increment(ref s_nextId);
         _unitScale = StbTrueType.stbtt_ScaleForPixelHeight(_info, 1f);
@@ -36,27 +36,17 @@ public sealed unsafe class FontFace : IDisposable
     /// <summary>The face, or null when the file cannot be read as a font.</summary>
     public static FontFace? Load(string path, int index)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (IOException)
-        {
+        var file = MappedFontFile.Open(path);
+        if (file is null)
             return null;
-        }
-        if (bytes.Length < 12)
-            return null;
-        var data = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
-        bytes.AsSpan().CopyTo(new Span<byte>(data, bytes.Length));
-        int offset = StbTrueType.stbtt_GetFontOffsetForIndex(data, index);
+        int offset = StbTrueType.stbtt_GetFontOffsetForIndex(file.data, index);
         var info = new StbTrueType.stbtt_fontinfo();
-        if (offset < 0 || StbTrueType.stbtt_InitFont(info, data, offset) == 0)
+        if (offset < 0 || StbTrueType.stbtt_InitFont(info, file.data, offset) == 0)
         {
-            NativeMemory.Free(data);
+            file.Dispose();
             return null;
         }
-        return new FontFace(info, data, path);
+        return new FontFace(info, file, path);
     }
 
     public int GlyphIndex(int codepoint) => StbTrueType.stbtt_FindGlyphIndex(_info, codepoint);
@@ -87,9 +77,7 @@ public sealed unsafe class FontFace : IDisposable
 
     public void Dispose()
     {
-        if (_data is null)
-            return;
-        NativeMemory.Free(_data);
-        _data = null;
+        _file?.Dispose();
+        _file = null;
     }
 }

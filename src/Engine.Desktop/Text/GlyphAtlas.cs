@@ -1,26 +1,17 @@
-using Raylib_cs;
-
 namespace Engine.Desktop;
 
 /// <summary>
-/// Glyphs rasterized on demand into texture pages, so any text of any language can show without baking a
+/// Glyphs rasterized on demand into the UI atlas, so any text of any language can show without baking a
 /// character set. Sizes are rounded up to a few buckets (text that tweens its scale would otherwise rasterize
 /// a new size every frame); a glyph is drawn scaled from its bucket. An emboldened glyph is the glyph's coverage
-/// grown outwards (<see cref="TrueTypeFont.EmboldenShare"/> of its size on each side). When every page is full the
-/// atlas starts over.
+/// grown outwards (<see cref="TrueTypeFont.EmboldenShare"/> of its size on each side). When the atlas starts over,
+/// so does the list.
 /// </summary>
-public sealed unsafe class GlyphAtlas : IDisposable
+public sealed class GlyphAtlas(UiAtlas atlas)
 {
-    public const int PageSize = 1024;
-    const int MaxPages = 4;
-    const int Padding = 1;
-
-    readonly List<Raylib_cs.Texture2D> _pages = new();
     readonly Dictionary<(int face, int glyph, int bucket, bool embolden), AtlasGlyph> _glyphs = new();
-    int _x, _y, _rowHeight;
+    int _generation;
     byte[] _rgba = [];
-
-    public Raylib_cs.Texture2D Page(int index) => _pages[index];
 
     /// <summary>The rasterization size used for a pixel size.</summary>
     public static int Bucket(float pixelSize)
@@ -35,6 +26,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     public AtlasGlyph Get(FontFace face, int glyph, float pixelSize, bool embolden = false)
     {
+        ForgetOlderGenerations();
         int bucket = Bucket(pixelSize);
         var key = (face.id, glyph, bucket, embolden);
         if (_glyphs.TryGetValue(key, out var found))
@@ -47,10 +39,19 @@ public sealed unsafe class GlyphAtlas : IDisposable
             x0 -= grow;
             y0 -= grow;
         }
-        var placed = Place(width, height, coverage);
-        placed = placed with { offsetX = x0, offsetY = y0, bucket = bucket };
+        var placed = new AtlasGlyph(atlas.Put(WhiteWithAlpha(coverage, width * height), width, height), x0, y0, bucket);
+        // Placing may have started the atlas over; the glyph belongs to the generation it was placed in.
+        ForgetOlderGenerations();
         _glyphs[key] = placed;
         return placed;
+    }
+
+    void ForgetOlderGenerations()
+    {
+        if (_generation == atlas.generation)
+            return;
+        _glyphs.Clear();
+        _generation = atlas.generation;
     }
 
     /// <summary>The coverage grown by <paramref name="grow"/> pixels on every side: each pixel takes the most of its neighbourhood.</summary>
@@ -90,71 +91,16 @@ public sealed unsafe class GlyphAtlas : IDisposable
         return output;
     }
 
-    AtlasGlyph Place(int width, int height, byte[] coverage)
+    ReadOnlySpan<byte> WhiteWithAlpha(byte[] coverage, int pixels)
     {
-        if (width == 0 || height == 0)
-            return new AtlasGlyph(-1, default, 0, 0, 0);
-        width = Math.Min(width, PageSize - Padding);
-        height = Math.Min(height, PageSize - Padding);
-        if (_pages.Count == 0)
-            NewPage();
-        if (_x + width + Padding > PageSize)
+        if (_rgba.Length < pixels * 4)
+            _rgba = new byte[pixels * 4];
+        for (int i = 0; i < pixels; i++)
         {
-            _x = 0;
-            _y += _rowHeight + Padding;
-            _rowHeight = 0;
+            int o = i * 4;
+            _rgba[o] = _rgba[o + 1] = _rgba[o + 2] = 255;
+            _rgba[o + 3] = coverage[i];
         }
-        if (_y + height + Padding > PageSize)
-            NewPage();
-        int page = _pages.Count - 1;
-        var region = new Rectangle(_x, _y, width, height);
-        Upload(_pages[page], region, coverage, width, height);
-        _x += width + Padding;
-        _rowHeight = Math.Max(_rowHeight, height);
-        return new AtlasGlyph(page, region, 0, 0, 0);
-    }
-
-    void NewPage()
-    {
-        if (_pages.Count == MaxPages)
-        {
-            // Glyphs already queued for this frame point into the pages about to go.
-            Rlgl.DrawRenderBatchActive();
-            foreach (var old in _pages)
-                Raylib.UnloadTexture(old);
-            _pages.Clear();
-            _glyphs.Clear();
-        }
-        var blank = Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(255, 255, 255, 0));
-        var texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        _pages.Add(texture);
-        _x = _y = _rowHeight = 0;
-    }
-
-    void Upload(Raylib_cs.Texture2D page, Rectangle region, byte[] coverage, int width, int height)
-    {
-        int needed = width * height * 4;
-        if (_rgba.Length < needed)
-            _rgba = new byte[needed];
-        int sourceWidth = coverage.Length / Math.Max(1, height);
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-            {
-                int o = (y * width + x) * 4;
-                _rgba[o] = _rgba[o + 1] = _rgba[o + 2] = 255;
-                _rgba[o + 3] = coverage[y * sourceWidth + x];
-            }
-        fixed (byte* pixels = _rgba)
-            Raylib.UpdateTextureRec(page, region, pixels);
-    }
-
-    public void Dispose()
-    {
-        foreach (var texture in _pages)
-            Raylib.UnloadTexture(texture);
-        _pages.Clear();
-        _glyphs.Clear();
+        return _rgba.AsSpan(0, pixels * 4);
     }
 }

@@ -6,12 +6,13 @@ namespace Engine.Desktop;
 /// <summary>
 /// Draws text labels: lines broken to the label's width and aligned in its rectangle, laid out in the label's own
 /// canvas units and carried to the screen by its transform, so labels turn and scale with their parents (the
-/// names on a spinning wheel). Glyphs come from the atlas, rasterized at the size they show on screen.
+/// names on a spinning wheel). Glyphs come from the UI atlas (shared with small pictures), rasterized at the size they show on screen.
 /// </summary>
 public sealed class TextRenderer : ITextMetrics, IDisposable
 {
     readonly FontLibrary _fonts = new();
-    readonly GlyphAtlas _atlas = new();
+    readonly UiAtlas _atlas;
+    readonly GlyphAtlas _glyphs;
     readonly BuiltInFontMetrics _builtIn = new();
     readonly List<TextLine> _lines = new();
 
@@ -20,6 +21,12 @@ public sealed class TextRenderer : ITextMetrics, IDisposable
     [
         new(-1, 0), new(1, 0), new(0, 1), new(0, -1), new(-0.7f, 0.7f), new(0.7f, 0.7f), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(0, -1.6f),
     ];
+
+    public TextRenderer(UiAtlas atlas)
+    {
+        _atlas = atlas;
+        _glyphs = new GlyphAtlas(atlas);
+    }
 
     /// <summary>The widths the layout pass fits labels with: the same fonts as drawn.</summary>
     public IGlyphMetrics For(Engine.Font? font) => _fonts.For(font) ?? (IGlyphMetrics)_builtIn;
@@ -98,47 +105,41 @@ public sealed class TextRenderer : ITextMetrics, IDisposable
         {
             char c = text[i];
             var (face, glyphIndex) = font.Resolve(c);
-            var glyph = _atlas.Get(face, glyphIndex, pixelSize, font.Emboldened(c));
-            if (glyph.page >= 0)
+            var glyph = _glyphs.Get(face, glyphIndex, pixelSize, font.Emboldened(c));
+            if (glyph.region.page >= 0)
             {
                 float scale = size / glyph.bucket;
                 float left = pen.X + glyph.offsetX * scale;
                 float upper = pen.Y - glyph.offsetY * scale;
-                var min = new Vector2(left, upper - glyph.source.Height * scale);
-                var max = new Vector2(left + glyph.source.Width * scale, upper);
-                DrawGlyph(_atlas.Page(glyph.page), glyph.source, min, max, toScreen, screenHeight, color);
+                var min = new Vector2(left, upper - glyph.region.height * scale);
+                var max = new Vector2(left + glyph.region.width * scale, upper);
+                DrawGlyph(_atlas.Texture(glyph.region.page), glyph.region, min, max, toScreen, screenHeight, color);
             }
             pen.X += font.Advance(c, size);
         }
     }
 
-    static void DrawGlyph(Raylib_cs.Texture2D page, Rectangle source, Vector2 min, Vector2 max, Matrix3x2 toScreen, int screenHeight, Raylib_cs.Color color)
+    static void DrawGlyph(uint page, AtlasRegion region, Vector2 min, Vector2 max, Matrix3x2 toScreen, int screenHeight, Raylib_cs.Color color)
     {
-        const float texel = 1f / GlyphAtlas.PageSize;
-        float u0 = source.X * texel, u1 = (source.X + source.Width) * texel;
-        float v0 = source.Y * texel, v1 = (source.Y + source.Height) * texel;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(page.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var (u0, v0, u1, v1) = region.uv;
+        RlglBatch.MakeRoom(4);
+        RlglBatch.SetTexture(page);
+        RlglBatch.BeginQuads();
+        RlglBatch.Color(color.R, color.G, color.B, color.A);
         Corner(new Vector2(min.X, max.Y), u0, v0, toScreen, screenHeight);
         Corner(min, u0, v1, toScreen, screenHeight);
         Corner(new Vector2(max.X, min.Y), u1, v1, toScreen, screenHeight);
         Corner(max, u1, v0, toScreen, screenHeight);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        RlglBatch.End();
+        RlglBatch.SetTexture(0);
     }
 
     static void Corner(Vector2 canvas, float u, float v, Matrix3x2 toScreen, int screenHeight)
     {
         var screen = Vector2.Transform(canvas, toScreen);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(screen.X, screenHeight - screen.Y);
+        RlglBatch.TexCoord(u, v);
+        RlglBatch.Vertex(screen.X, screenHeight - screen.Y);
     }
 
-    public void Dispose()
-    {
-        _atlas.Dispose();
-        _fonts.Dispose();
-    }
+    public void Dispose() => _fonts.Dispose();
 }

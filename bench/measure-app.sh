@@ -1,0 +1,33 @@
+#!/usr/bin/env bash
+# Resident memory and frame times of the built app beside the bare raylib program, in one sitting, under Xvfb.
+#   bench/measure-app.sh [APP_DLL]
+# Builds both in Release (unless APP_DLL names an app built elsewhere, to measure an older build side by side),
+# then runs: the bare program for 300 frames; the app from a first launch to its menu for 300 frames; the app
+# through tests/scripts/level-tour.txt. Prints the bare program's memory and the app's report lines (its log's
+# frame and memory lines: per scene the median and longest frame, and at the end gen-2 collections after the
+# first frame and resident memory).
+set -euo pipefail
+root="$(cd "$(dirname "$0")/.." && pwd)"
+cd "$root"
+app="${1:-}"
+if [[ -z "$app" ]]; then
+    dotnet build -c Release -v q src/BoomerangLap >/dev/null
+    app="$root/src/BoomerangLap/bin/Release/net10.0/BoomerangLap.dll"
+fi
+dotnet build -c Release -v q bench/Bare >/dev/null
+run() { xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; }
+
+echo "bare raylib program:"
+run dotnet bench/Bare/bin/Release/net10.0/Bare.dll 300
+
+report() {
+    local data="$1"; shift
+    run dotnet "$app" --data-dir "$data" "$@" >/dev/null 2>&1 || true
+    grep -E "Frames of|Gen-2 collections" "$data/boomerang-lap.log" | sed -E 's/^[^]]*\] ?//'
+}
+scratch="$(mktemp -d)"
+trap 'rm -rf "$scratch"' EXIT
+echo "app at the menu (first launch, 300 frames):"
+report "$scratch/menu" --frames 300
+echo "app after the level tour:"
+report "$scratch/tour" --script tests/scripts/level-tour.txt

@@ -1,0 +1,132 @@
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Texture pages shared by the UI's small pictures and the text's glyphs, so a screen of images and labels draws
+/// from one texture in one batch instead of a draw call at every change of picture. Regions are packed in shelves,
+/// each ringed by a copy of its edge pixels so filtered sampling never reads a neighbour. When every page is full
+/// the atlas starts over and <see cref="generation"/> grows: regions from an older generation must be placed again.
+/// </summary>
+public sealed unsafe class UiAtlas : IDisposable
+{
+    public const int PageSize = 1024;
+    /// <summary>Pictures with a longer side keep a texture of their own.</summary>
+    public const int MaxPictureSide = 512;
+    const int MaxPages = 4;
+    const int Border = 1;
+    const int WhiteSide = 4;
+
+    readonly List<Raylib_cs.Texture2D> _pages = new();
+    int _page = -1;
+    int _x, _y, _rowHeight;
+    byte[] _bordered = [];
+    AtlasRegion _white;
+    int _whiteGeneration = -1;
+
+    public int generation { get; private set; }
+
+    public uint Texture(int page) => _pages[page].Id;
+
+    /// <summary>A block of white texels, for untextured shapes drawn in the same batch.</summary>
+    public AtlasRegion white
+    {
+        get
+        {
+            if (_whiteGeneration != generation)
+            {
+                Span<byte> pixels = stackalloc byte[WhiteSide * WhiteSide * 4];
+                pixels.Fill(255);
+                _white = Put(pixels, WhiteSide, WhiteSide);
+                _whiteGeneration = _white.generation;
+            }
+            return _white;
+        }
+    }
+
+    /// <summary>Places RGBA pixels (rows top-down); a region with no page for an empty picture or one larger than a page.</summary>
+    public AtlasRegion Put(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        if (width <= 0 || height <= 0 || width > PageSize - 2 * Border || height > PageSize - 2 * Border)
+            return new AtlasRegion(-1, 0, 0, 0, 0, generation);
+        if (_page < 0)
+            NextPage();
+        if (_x + width + 2 * Border > PageSize)
+        {
+            _x = 0;
+            _y += _rowHeight;
+            _rowHeight = 0;
+        }
+        if (_y + height + 2 * Border > PageSize)
+            NextPage();
+        var region = new AtlasRegion(_page, _x + Border, _y + Border, width, height, generation);
+        _x += width + 2 * Border;
+        _rowHeight = Math.Max(_rowHeight, height + 2 * Border);
+        Update(region, rgba);
+        return region;
+    }
+
+    /// <summary>Writes new pixels of the region's size into it.</summary>
+    public void Update(AtlasRegion region, ReadOnlySpan<byte> rgba)
+    {
+        int w = region.width + 2 * Border, h = region.height + 2 * Border;
+        if (_bordered.Length < w * h * 4)
+            _bordered = new byte[w * h * 4];
+        int sourceStride = rgba.Length / region.height;
+        for (int y = 0; y < h; y++)
+        {
+            int sy = Math.Clamp(y - Border, 0, region.height - 1);
+            for (int x = 0; x < w; x++)
+            {
+                int sx = Math.Clamp(x - Border, 0, region.width - 1);
+                rgba.Slice(sy * sourceStride + sx * 4, 4).CopyTo(_bordered.AsSpan((y * w + x) * 4, 4));
+            }
+        }
+        fixed (byte* pixels = _bordered)
+            Raylib.UpdateTextureRec(_pages[region.page], new Rectangle(region.x - Border, region.y - Border, w, h), pixels);
+    }
+
+    void NextPage()
+    {
+        if (_page + 1 == MaxPages)
+        {
+            // What is queued for this frame still points into the pages about to be written over.
+            Rlgl.DrawRenderBatchActive();
+            generation++;
+            _page = -1;
+        }
+        _page++;
+        if (_page == _pages.Count)
+        {
+            var blank = Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(255, 255, 255, 0));
+            var texture = Raylib.LoadTextureFromImage(blank);
+            Raylib.UnloadImage(blank);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            _pages.Add(texture);
+        }
+        _x = _y = _rowHeight = 0;
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in _pages)
+            Raylib.UnloadTexture(page);
+        _pages.Clear();
+        _page = -1;
+        generation++;
+    }
+}
+
+/// <summary>Where a picture sits in the atlas: its page (−1: nothing to draw), its pixels and the generation it belongs to.</summary>
+public readonly record struct AtlasRegion(int page, int x, int y, int width, int height, int generation)
+{
+    /// <summary>The region's texture coordinates, from its top-left texel edge to its bottom-right one.</summary>
+    public (float u0, float v0, float u1, float v1) uv
+    {
+        get
+        {
+            const float texel = 1f / UiAtlas.PageSize;
+            return (x * texel, y * texel, (x + width) * texel, (y + height) * texel);
+        }
+    }
+}
