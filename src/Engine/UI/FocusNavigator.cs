@@ -5,16 +5,15 @@ namespace Engine;
 /// <summary>
 /// Keyboard and gamepad focus over the controls a finger could reach now (interactable, and on top where they are
 /// drawn, so a pop-up keeps focus to itself): a step moves the focus to the nearest control that way (the first
-/// step picks the top-left one), Enter or A taps the focused control as a finger would (press, then release on
-/// the next frame), and left and right move a focused slider. A ring is drawn round the focused control; when it
-/// goes (its panel closes, a pop-up opens over it) the focus moves into what shows now, and a mouse press hides
-/// it until the keys or the pad are used again. It
-/// stands aside, ring hidden, while a surface that claims the directions is on top at the middle of the screen.
-/// The host creates it; without it nothing changes.
+/// step picks the top-left one), Enter or A taps the focused control as a quick finger would (press and release
+/// delivered together), and left and right move a focused slider. A ring is drawn round the focused control; when
+/// it goes (its panel closes, a pop-up opens over it) the focus moves into what shows now, and a mouse press hides
+/// it until the keys or the pad are used again. It stands aside, ring hidden, while a surface that claims the
+/// directions is on top at the middle of the screen. The host creates it; without it nothing changes.
 /// </summary>
 public sealed class FocusNavigator : EngineSystem
 {
-    public const string RingName = "Focus ring";
+    const string RingName = "Focus ring";
 
     /// <summary>How far one step moves a slider, as a share of its range.</summary>
     const float SliderStep = 0.1f;
