@@ -47,7 +47,18 @@ public class ScriptPlayerTests
     {
         var host = Play("press 10 20\nwait 0.5\nrelease\nscreenshot a.png\nquit", 6);
 
-        Assert.Equal(["0: down 10 20", "3: up 10 20", "4: shot a.png", "4: quit"], host.events);
+        Assert.Equal(["0: down 10 20", "3: up 10 20", "4: shot a.png", "5: quit"], host.events);
+    }
+
+    [Theory]
+    [InlineData("key Space\nscreenshot a.png\nkey Escape", new[] { "0: key Space", "1: shot a.png", "2: key Escape" })]
+    [InlineData("click Play\nscreenshot a.png\npress 5 5", new[] { "0: down 540 960", "1: up 540 960", "2: shot a.png", "3: down 5 5" })]
+    [InlineData("screenshot a.png\nscreenshot b.png\npad stick 1 0", new[] { "0: shot a.png", "1: shot b.png", "2: stick 1 0" })]
+    public void A_screenshot_has_its_frame_to_itself_so_no_later_command_shows_in_it(string text, string[] expected)
+    {
+        var host = Play(text, 5, setup: h => h.objects["Play"] = new Vector2(540, 960));
+
+        Assert.Equal(expected, host.events);
     }
 
     [Fact]

@@ -5,7 +5,8 @@ namespace Engine.Desktop;
 /// <summary>
 /// Runs an input script frame by frame: <see cref="Tick"/> before each frame with that frame's seconds.
 /// Each pointer or key command takes a frame of its own, so the engine sees press and release in separate frames;
-/// waits and timed drags span frames; a screenshot is taken of the frame that follows it.
+/// waits and timed drags span frames. A screenshot takes a frame of its own too, so the picture shows the game as the
+/// earlier commands left it, before any later command acts.
 /// </summary>
 public sealed class ScriptPlayer
 {
@@ -111,7 +112,7 @@ public sealed class ScriptPlayer
                 return true;
             case ScriptCommandKind.Screenshot:
                 _host.Screenshot(command.text);
-                return false;
+                return true;
             case ScriptCommandKind.Window:
                 _host.ResizeWindow((int)command.point.X, (int)command.point.Y);
                 return true;
