@@ -41,11 +41,6 @@ public sealed class Road
     public List<WorldEntry> worlds { get; } = [];
 
     /// <summary>The folder holding BoomerangLap.sln at or above <paramref name="start"/>.</summary>
-    public static string FindRoot(string start)
-    {
-        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "BoomerangLap.sln")))
-                return dir.FullName;
-        throw new DirectoryNotFoundException($"No BoomerangLap.sln at or above {start}; give --root.");
-    }
+    public static string FindRoot(string start) =>
+        Content.Editor.EditorFiles.SourceRoot(start) ?? throw new DirectoryNotFoundException($"No BoomerangLap.sln at or above {start}; give --root.");
 }

@@ -22,7 +22,7 @@ public sealed class LevelEditor
     readonly Stack<string> _undo = new();
     readonly Stack<string> _redo = new();
     readonly TargetTemplates _templates;
-    List<LevelProblem>? _problems;
+    LevelCatalog? _catalog;
     Verdict? _verdict;
     string _verdictKey = "";
 
@@ -58,7 +58,13 @@ public sealed class LevelEditor
     public bool canRedo => _redo.Count > 0;
 
     /// <summary>What the level file's checks say of the level as it stands (pieces outside the field or overlapping, no counted cube).</summary>
-    public IReadOnlyList<LevelProblem> problems => _problems ??= Check();
+    public IReadOnlyList<LevelProblem> problems => catalog.problems;
+
+    /// <summary>The level as it stands, read by the level file's own reader: its template (kept even without a counted cube) and problems.</summary>
+    public LevelCatalog catalog => _catalog ??= new(_templates, LevelFileWriter.Write(Alone()), Path.GetFileName(path), look, keepUncounted: true);
+
+    /// <summary>Counts the changes, so a view knows when to show the level again.</summary>
+    public int version { get; private set; }
 
     /// <summary>The last check or proof of the level as it stands now; null when the level changed since.</summary>
     public Verdict? verdict => _verdictKey == contentKey ? _verdict : null;
@@ -97,7 +103,6 @@ public sealed class LevelEditor
     public bool SelectAt(Vector2 at)
     {
         selection = null;
-        var catalog = Catalog();
         for (int p = level.pieces.Length - 1; p >= 0 && selection is null; p--)
             for (int s = level.pieces[p].at.Length - 1; s >= 0 && selection is null; s--)
                 if (Covers(catalog, level.pieces[p], SpotOf(p, s), at))
@@ -115,19 +120,22 @@ public sealed class LevelEditor
         return false;
     }
 
-    /// <summary>Starts moving the selected piece: one undo step however far it goes.</summary>
-    public void BeginMove()
-    {
-        if (selection is not null)
-            Record();
-    }
+    public void Deselect() => selection = null;
+
+    /// <summary>Starts moving the selected piece: one undo step however far it goes (none if it stays put).</summary>
+    public void BeginMove() => _moveStarting = true;
+
+    bool _moveStarting;
 
     /// <summary>Moves the selected piece to the (snapped) spot.</summary>
     public void MoveTo(Vector2 at)
     {
-        if (selection is not { } s)
-            return;
         var spot = Snap(at);
+        if (selection is not { } s || SpotOf(s.piece, s.spot) == spot)
+            return;
+        if (_moveStarting)
+            Record();
+        _moveStarting = false;
         level.pieces[s.piece].at[s.spot] = [spot.X, spot.Y];
         Changed();
     }
@@ -244,7 +252,11 @@ public sealed class LevelEditor
         _redo.Clear();
     }
 
-    void Changed() => _problems = null;
+    void Changed()
+    {
+        _catalog = null;
+        version++;
+    }
 
     /// <summary>The file's pictures and the level being edited alone, as the checks, the proof and a play take it.</summary>
     public LevelFile Alone()
@@ -253,10 +265,6 @@ public sealed class LevelEditor
         copy.draft = false;
         return new LevelFile { pictures = file.pictures, levels = [copy] };
     }
-
-    LevelCatalog Catalog() => new(_templates, LevelFileWriter.Write(Alone()), Path.GetFileName(path), look);
-
-    List<LevelProblem> Check() => [.. Catalog().problems];
 
     /// <summary>
     /// Takes a check or proof of the level as it stood (its <see cref="contentKey"/> then); a proof that won stores
@@ -270,6 +278,7 @@ public sealed class LevelEditor
             level.solution = [.. judged.report.solution.Select(t => new[] { t.a, t.b })];
             level.difficulty = (float)Math.Round(judged.report.difficulty, 2);
         }
+        Changed();
     }
 
     /// <summary>

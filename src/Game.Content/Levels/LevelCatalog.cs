@@ -27,6 +27,7 @@ public sealed class LevelCatalog
     readonly List<LevelProblem> _problems = [];
     readonly Camera _camera;
     int _paint;   // the next colour of the piece being laid out
+    readonly bool _keepUncounted;
 
     public LevelFile file { get; }
 
@@ -41,8 +42,10 @@ public sealed class LevelCatalog
 
     public IReadOnlyList<LevelProblem> problems => _problems;
 
-    public LevelCatalog(TargetTemplates templates, string json, string source = "levels.json", WorldLook? look = null)
+    /// <param name="keepUncounted">Keep a level without a counted cube (the editor shows a level still being made).</param>
+    public LevelCatalog(TargetTemplates templates, string json, string source = "levels.json", WorldLook? look = null, bool keepUncounted = false)
     {
+        _keepUncounted = keepUncounted;
         _templates = templates;
         _look = look ?? new WorldLook();
         _source = source;
@@ -167,7 +170,7 @@ public sealed class LevelCatalog
         if (level.GetComponentsInChildren<ImageCube>(includeInactive: true).Length == 0 && !HasPicture(level))
         {
             Report(index, row, -1, "no counted cube, so it could never be won; the level is left out of the game.");
-            return null;
+            return _keepUncounted ? level : null;
         }
         return level;
     }

@@ -20,14 +20,17 @@ public sealed class GameScene : SceneDefinition
     public override int buildIndex => 2;
     public override string summary => "one level as the game plays it (started on its own, it has no menu or manager around it)";
 
-    public override void Build()
+    public override void Build() => Build<DummyGame>(CurrentWorld());
+
+    /// <summary>The scene in a world's look, its level built and its outcome carried out by <typeparamref name="TGame"/>.</summary>
+    public static TGame Build<TGame>(WorldLook look) where TGame : DummyGame, new()
     {
-        var player = Playfield.Build(CurrentWorld());
+        var player = Playfield.Build(look);
         GameExtras.Build(player);
 
         var flow = new GameObject("Level flow");
         flow.SetActive(false);
-        var dummy = flow.AddComponent<DummyGame>();
+        var dummy = flow.AddComponent<TGame>();
         flow.AddComponent<LevelManager>().dummy = dummy;
         flow.AddComponent<SlowMotionEffect>();
         flow.AddComponent<CubeCoins>().coinsUpgradeId = BoomerangShop.ThrowPowerId;
@@ -35,6 +38,7 @@ public sealed class GameScene : SceneDefinition
         flow.SetActive(true);
 
         EngineObject.Instantiate(GameCanvasScreen.CreateTemplate().gameObject);
+        return dummy;
     }
 
     /// <summary>The look of the world whose category is being played; the default look without a manager.</summary>
