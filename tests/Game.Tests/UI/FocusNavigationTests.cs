@@ -43,13 +43,20 @@ public sealed class FocusNavigationTests : IDisposable
         return seen;
     }
 
-    /// <summary>Steps until the focus is on the named control, then presses Enter.</summary>
-    void Choose(string name)
+    /// <summary>Steps until the focus is on the named control.</summary>
+    Selectable FocusOn(string name)
     {
         var random = new Random(11);
         for (int i = 0; i < 120 && Focused != name; i++)
             Press(s_directions[random.Next(s_directions.Length)]);
         Assert.Equal(name, Focused);
+        return Navigator.focused!;
+    }
+
+    /// <summary>Steps until the focus is on the named control, then presses Enter.</summary>
+    void Choose(string name)
+    {
+        FocusOn(name);
         Press(Key.Enter);
     }
 
@@ -127,5 +134,58 @@ public sealed class FocusNavigationTests : IDisposable
         _game.rt.Step(30);
         Assert.DoesNotContain(back, Walk(20));
         Assert.Contains("StartButton", Walk(40));
+    }
+
+    void Open(string screen)
+    {
+        switch (screen)
+        {
+            case "privacy notice":
+                _game.StartAtTheMenu(returning: false);
+                break;
+            case "tutorial":
+                _game.StartAtTheMenu(returning: false);
+                _game.Tap("AgreeButton");
+                _game.rt.Advance(1f);
+                _game.Tap("StartButton");
+                _game.rt.Step(3);
+                break;
+            case "quit question":
+                _game.StartAtTheMenu();
+                _game.Back();
+                break;
+            case "daily reward":
+                _game.StartAtTheMenu();
+                _game.Tap("DailyRewardButton");
+                break;
+            case "win card":
+                _game.StartAtTheMenu();
+                _game.WinTheFirstLevel();
+                break;
+        }
+        _game.rt.Advance(1f);
+    }
+
+    // the screen, a control of it the focus must reach and the one to press, one beneath it the focus must not reach
+    [Theory]
+    [InlineData("privacy notice", "QuitButton", "AgreeButton", "StartButton")]
+    [InlineData("tutorial", "SkipButton", "NextButton", "PauseButton")]
+    [InlineData("quit question", "YesButton", "NoButton", "StartButton")]
+    [InlineData("daily reward", "ClaimButton", "ClaimButton", "StartButton")]
+    [InlineData("win card", "WinNextButton", "WinNextButton", "PauseButton")]
+    public void A_pop_up_or_card_keeps_the_focus_to_itself_and_enter_presses_its_controls(string screen, string reached, string pressed, string beneath)
+    {
+        Open(screen);
+
+        var walked = Walk();
+
+        Assert.Contains(reached, walked);
+        Assert.Contains(pressed, walked);
+        Assert.DoesNotContain(beneath, walked);
+        var pressedControl = FocusOn(pressed);
+        Press(Key.Enter);
+        _game.rt.Advance(1.5f);
+        // What it did took it away (its card closed, or another opened over it), and the focus went on from it.
+        Assert.NotSame(pressedControl, Navigator.focused);
     }
 }
