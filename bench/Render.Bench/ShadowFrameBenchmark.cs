@@ -8,7 +8,7 @@ using Engine;
 namespace Render.Bench;
 
 /// <summary>
-/// One window frame of the heaviest shipped level on the stage (the character, its pieces, the textured ground and
+/// One window frame of the heaviest shipped level of all worlds on the stage (the character, its pieces, the textured ground and
 /// the hazy horizon) at 540 × 960, with the sun's shadows and without them, in one process and one window.
 /// </summary>
 [Config(typeof(WindowBenchmarkConfig))]
@@ -20,12 +20,14 @@ public class ShadowFrameBenchmark
     public void SetUp()
     {
         _engine = new EngineWindow("Shadow benchmark");
-        var catalog = LevelCatalog.Shipped(new TargetTemplates(), new WorldLook());
+        // The level of most pieces among every world's, in its world's look.
+        var (world, heaviest) = WorldCatalog.shipped
+            .SelectMany(w => LevelCatalog.Shipped(new TargetTemplates(), w).levelObjects.Select(l => (w, l)))
+            .MaxBy(p => p.l.GetComponentsInChildren<MeshRenderer>(true).Length);
         _engine.runtime.RegisterScene("Level", 1, () =>
         {
-            Stage.Build();
+            Stage.Build(world);
             AimingControls.Build(PlayerRig.Build(Vector3.Zero, TargetTemplates.wood));
-            var heaviest = catalog.levelObjects.MaxBy(l => l.GetComponentsInChildren<MeshRenderer>(true).Length)!;
             EngineObject.Instantiate(heaviest, heaviest.transform.position, heaviest.transform.rotation);
         });
         _engine.runtime.LoadScene("Level");

@@ -4,37 +4,33 @@ using Engine;
 namespace Content.Gameplay;
 
 /// <summary>
-/// The boomerang: a flat bent stick with two tapering wings, lying in its local XY plane (thin along Z), so the
-/// flying copy's hit box widens across both wings. The elbow points along −Y.
+/// The boomerang: a flat bent stick with two wings, lying in its local XY plane (thin along Z), so the flying copy's
+/// hit box widens across both wings. The elbow points along −Y. Its plan is a <see cref="BoomerangShape"/>.
 /// </summary>
 public static class BoomerangMesh
 {
-    const int Segments = 16;
-    const float HalfSpan = 0.42f;     // elbow to tip along X
-    const float Bend = 0.17f;         // how far the tips sweep back from the elbow
-    const float Width = 0.14f;
+    const int Segments = BoomerangShape.Segments;
     const float Thickness = 0.045f;
 
-    static Mesh? s_shared;
+    static readonly Dictionary<string, Mesh> s_byShape = new();
 
-    /// <summary>One mesh shared by every boomerang in hand, in flight and in the preview.</summary>
-    public static Mesh shared => s_shared ??= Build();
+    /// <summary>The classic boomerang's mesh, shared by every boomerang in hand, in flight and in the preview.</summary>
+    public static Mesh shared => For(BoomerangShape.Classic);
 
-    static Mesh Build()
+    /// <summary>One mesh per shape, made on first use.</summary>
+    public static Mesh For(BoomerangShape shape)
+    {
+        if (!s_byShape.TryGetValue(shape.name, out var mesh))
+            s_byShape[shape.name] = mesh = Build(shape);
+        return mesh;
+    }
+
+    static Mesh Build(BoomerangShape shape)
     {
         var builder = new MeshBuilder();
         var left = new Vector3[Segments + 1];
         var right = new Vector3[Segments + 1];
-        for (int i = 0; i <= Segments; i++)
-        {
-            float s = -1f + 2f * i / Segments;
-            var centre = new Vector3(HalfSpan * s, Bend * (s * s) - Bend * 0.5f, 0);
-            var tangent = Vector3.Normalize(new Vector3(HalfSpan, 2 * Bend * s, 0));
-            var across = new Vector3(-tangent.Y, tangent.X, 0);
-            float half = Width * 0.5f * (1f - 0.45f * MathF.Abs(s));
-            left[i] = centre + across * half;
-            right[i] = centre - across * half;
-        }
+        shape.Edges(left, right);
 
         var front = new Vector3(0, 0, Thickness * 0.5f);
         for (int i = 0; i < Segments; i++)

@@ -15,6 +15,13 @@ public static class PlayerRig
     /// <summary>How far ahead of the character the boomerang leaves the hand (and comes back to it).</summary>
     public const float FlyStartAhead = 0.7f;
 
+    /// <summary>Breathing and looking around for a figure on an animated object.</summary>
+    public static void Idle(GameObject root, Figure figure, float phase)
+    {
+        var idle = root.AddComponent<IdleMotion>();
+        (idle.body, idle.head, idle.phase) = (figure.body, figure.head, phase);
+    }
+
     public static BoomerangThrower Build(Vector3 position, Material wood)
     {
         var root = new GameObject("Player");
@@ -22,6 +29,7 @@ public static class PlayerRig
         root.transform.position = position;
         root.AddComponent<Animator>();
         var figure = Figure.Build(root, Color.FromHex("#2F80ED"), Color.FromHex("#F1C27D"), Color.FromHex("#2D3047"));
+        Idle(root, figure, phase: 0f);
         var pose = root.AddComponent<ThrowerPose>();
         pose.body = figure.body;
         pose.throwingShoulder = figure.rightShoulder;

@@ -80,6 +80,7 @@ public sealed class TargetTemplates
         capsule.height = EnemyHeight;
         capsule.center = new Vector3(0, EnemyHeight / 2, 0);
         var figure = Figure.Build(root, shirt, Color.FromHex("#F1C27D"), Color.FromHex("#3B3B58"));
+        PlayerRig.Idle(root, figure, phase: name.Length * 1.7f);
         var pose = root.AddComponent<EnemyPose>();
         pose.figure = figure.root;
         pose.catchingShoulder = figure.rightShoulder;

@@ -65,8 +65,9 @@ public static class BoomerangShop
         item.name = row.id;
         item.id = row.id;
         item.defaultItem = row.defaultItem;
-        item.sprite = Icon(row.id, body, trim);
-        item.itemPrefab = Shapes.Add(row.id, BoomerangMesh.shared, new Material(body, row.id));
+        var shape = BoomerangShape.Named(row.shape);
+        item.sprite = Icon(row.id, shape, body, trim);
+        item.itemPrefab = Shapes.Add(row.id, BoomerangMesh.For(shape), new Material(body, row.id));
         return item;
     }
 
@@ -97,15 +98,16 @@ public static class BoomerangShop
     static ItemUnlockable Unlockable(ShopItemRow row, ItemUnlockable.Type type) =>
         new() { type = type, key = row.key ?? "", threshold = row.threshold };
 
-    /// <summary>A V-shaped boomerang with a shaded body, a trim stud at the elbow and one on each tip.</summary>
-    static Sprite Icon(string name, Color body, Color trim)
+    /// <summary>The boomerang's own plan (the model's outline) with a shaded body, a trim stud at the elbow and one near each tip.</summary>
+    static Sprite Icon(string name, BoomerangShape shape, Color body, Color trim)
     {
+        var outline = shape.Picture(IconSize, 0.86f, out var elbow, out var leftTip, out var rightTip);
         return new TexturePainter(IconSize, IconSize)
             .Clear(Color.Clear)
-            .Polygon(BoomerangOutline.Points(IconSize / BoomerangOutline.Side), Brush.Linear(new Vector2(48, 18), new Vector2(48, 80), body, Color.Lerp(body, Color.Black, 0.3f)))
-            .Circle(new Vector2(48, 66), 7, trim)
-            .Circle(new Vector2(16, 26), 5, trim)
-            .Circle(new Vector2(80, 26), 5, trim)
+            .Polygon(outline, Brush.Linear(new Vector2(IconSize / 2f, IconSize * 0.2f), new Vector2(IconSize / 2f, IconSize * 0.85f), body, Color.Lerp(body, Color.Black, 0.3f)))
+            .Circle(elbow, IconSize * 0.07f, trim)
+            .Circle(leftTip, IconSize * 0.05f, trim)
+            .Circle(rightTip, IconSize * 0.05f, trim)
             .ToSprite(name);
     }
 }

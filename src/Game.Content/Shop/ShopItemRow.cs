@@ -28,4 +28,7 @@ public sealed class ShopItemRow
 
     /// <summary>"#RRGGBB": the icon's trim.</summary>
     public string accent = "#FFFFFF";
+
+    /// <summary>The boomerang's plan by name (classic, hook, wide, chubby, slim, swept): its model and its picture.</summary>
+    public string shape = "";
 }
