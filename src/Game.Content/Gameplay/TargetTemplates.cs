@@ -145,7 +145,7 @@ public sealed class TargetTemplates
         block.AddComponent<BoxCollider>().isTrigger = true;
         // Enough to burst the block apart, not to strew its pieces over the field.
         var burst = block.AddComponent<Explosion>();
-        burst.explosionForce = 22f;
+        burst.explosionForce = 18f;
         burst.explosionRadius = 2.5f;
         burst.explosionUpward = 0.6f;
         return block;
