@@ -128,7 +128,18 @@ public sealed partial class VexaManager : Singleton<VexaManager>
         return localizationManager!.isChinese ? chinese : other;
     }
 
-    public void OnCategorySelected(int index) => category = index;
+    /// <summary>
+    /// Makes a category current. Choosing another one also moves the level to that category's first level not won
+    /// (its last when all are), so a level number from the category left behind never lands on a locked level or
+    /// leaves the list pointing at the wrong one.
+    /// </summary>
+    public void OnCategorySelected(int index)
+    {
+        if (index != category && gameSettings?.gameCategory is { } categories && index >= 0 && index < categories.Length
+            && categories[index].levelObjects.Length > 0)
+            level = FirstLevelNotWon(index) is var next and >= 0 ? next : categories[index].levelObjects.Length - 1;
+        category = index;
+    }
 
     public void OnLevelSelected(int index) => level = index;
 
@@ -207,16 +218,29 @@ public sealed partial class VexaManager : Singleton<VexaManager>
         CategoryInfo[] categories = gameSettings?.gameCategory ?? [];
         for (int i = 0; i < categories.Length; i++)
         {
-            int templates = categories[i].levelObjects.Length;
-            bool endless = categories[i].unlimitLevel && templates > 0;
-            for (int j = 0; endless || j < templates; j++)
-            {
-                category = i;
-                level = j;
-                if (GetCurrentLevelSave()?.value != 1f)
-                    return;
-            }
+            if (categories[i].levelObjects.Length == 0)
+                continue;
+            category = i;
+            level = FirstLevelNotWon(i);
+            if (level >= 0)
+                return;
+            level = categories[i].levelObjects.Length - 1;
         }
+    }
+
+    /// <summary>
+    /// The first level of a category whose stored result is not exactly 1, past the templates for an unlimited one;
+    /// -1 when every level of a limited category is won. Without a save manager, the first level.
+    /// </summary>
+    int FirstLevelNotWon(int index)
+    {
+        var info = gameSettings!.gameCategory[index];
+        int templates = info.levelObjects.Length;
+        bool endless = info.unlimitLevel && templates > 0;
+        for (int j = 0; endless || j < templates; j++)
+            if (!gameSaveManager || gameSaveManager!.GetUserPref(GetLevelName(index, j), -1).value != 1f)
+                return j;
+        return -1;
     }
 
     /// <summary>

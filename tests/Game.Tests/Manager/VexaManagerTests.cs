@@ -105,6 +105,26 @@ public class VexaManagerTests
         Assert.Equal(2, manager.level);
     }
 
+    // Category 0 all won, category 1 won up to its third level; the manager on category 0's last level.
+    [Theory]
+    [InlineData(1, 2)]   // another category: its first level not won
+    [InlineData(0, 1)]   // the same category: the level chosen stays
+    public void Choosing_another_category_moves_to_its_first_level_not_won_and_a_finished_one_to_its_last(int chosen, int expected)
+    {
+        using var rt = TestRuntime.Create();
+        VexaManager manager = StartManager(rt, Settings(Category(3), Category(5)));
+        foreach (var (c, l) in new[] { (0, 0), (0, 1), (0, 2), (1, 0), (1, 1) })
+            VexaManager.gameSaveManager!.GetUserPref(SaveKeys.Level(c, l), -1).value = 1;
+        manager.FindNextLevel();
+        Assert.Equal((1, 2), (manager.category, manager.level));
+
+        GameEvent.CategorySelected?.Invoke(0);
+        Assert.Equal((0, 2), (manager.category, manager.level));   // every level won: the last
+        GameEvent.LevelSelected?.Invoke(1);
+        GameEvent.CategorySelected?.Invoke(chosen);
+        Assert.Equal((chosen, expected), (manager.category, manager.level));
+    }
+
     // step × progress × level
     [Theory]
     [InlineData(5, 0, 0, false)]
