@@ -64,6 +64,8 @@ public static class EditorCanvas
             var color = entry.kind == "cube" && entry.color.Length > 0 ? Color.FromHex(entry.color) : UiPalette.Secondary;
             int index = i;
             var button = Button(bottom.gameObject, $"Palette {i + 1}", entry.label, color, () => controller.Choose(index));
+            if (0.299f * color.r + 0.587f * color.g + 0.114f * color.b > 0.75f)
+                button.GetComponentInChildren<Text>(includeInactive: true)!.color = UiPalette.Title;   // dark on a pale cube
             UiKit.Place(button, new Vector2(0, 1), new Vector2(24 + (i % PaletteColumns) * (PaletteWidth + Gap), -60 - (i / PaletteColumns) * (Height + Gap)),
                 new Vector2(PaletteWidth, Height), new Vector2(0, 1));
         }
@@ -77,7 +79,7 @@ public static class EditorCanvas
             UiKit.Place(button, Vector2.Zero, new Vector2(24 + (i % ActionColumns) * (ActionWidth + Gap), 16 + (1 - i / ActionColumns) * (Height + Gap)),
                 new Vector2(ActionWidth, Height), Vector2.Zero);
         }
-        controller.Choose(0);
+        controller.Choose(EditorSession.chosen);
     }
 
     static Button Button(GameObject parent, string name, string label, Color color, Action click)

@@ -16,7 +16,6 @@ public sealed class EditorController : Behaviour, IBackHandler
     public Text status = null!;
     public Text chosenLabel = null!;
 
-    int _chosen;
     string _told = "";
     bool _saveWhenChecked;
     int _shownVersion = -1;
@@ -24,7 +23,7 @@ public sealed class EditorController : Behaviour, IBackHandler
     string _shownTold = "";
 
     public LevelEditor editor => view.editor;
-    public PaletteEntry chosen => editor.palette[_chosen];
+    public PaletteEntry chosen => editor.palette[EditorSession.chosen % editor.palette.Length];
 
     public static readonly (Key key, string name, string does)[] Shortcuts =
     [
@@ -52,7 +51,7 @@ public sealed class EditorController : Behaviour, IBackHandler
     protected override void OnUpdate()
     {
         if (Keyboard.GetKeyDown(Key.Tab))
-            Choose(_chosen + (Shift ? -1 : 1));
+            Choose(EditorSession.chosen + (Shift ? -1 : 1));
         if (Keyboard.GetKeyDown(Key.R))
             Rotate();
         if (Keyboard.GetKeyDown(Key.D))
@@ -97,7 +96,7 @@ public sealed class EditorController : Behaviour, IBackHandler
 
     public void Choose(int index)
     {
-        _chosen = ((index % editor.palette.Length) + editor.palette.Length) % editor.palette.Length;
+        EditorSession.chosen = ((index % editor.palette.Length) + editor.palette.Length) % editor.palette.Length;
         chosenLabel.text = "Placing: " + Describe(chosen);
     }
 
@@ -177,7 +176,7 @@ public sealed class EditorController : Behaviour, IBackHandler
             return;
         EditorSession.proof?.Dispose();
         EditorSession.proof = new ProofProcess(editor.Alone(), editor.look, solve, editor.contentKey);
-        Told(solve ? "Proving…" : "Checking…");
+        Told("");
     }
 
     // Takes a finished proof's answer, and saves when a save was waiting for it.
@@ -224,7 +223,9 @@ public sealed class EditorController : Behaviour, IBackHandler
         var problems = editor.problems;
         lines.Add(problems.Count == 0 ? "Checks: every piece fits." : $"Checks: {problems.Count} refused (red): {Short(problems[0])}");
         if (EditorSession.proof is { finished: false } running)
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{(running.solve ? "Proving" : "Checking")}: {(progress.most > 0 ? 100 * progress.done / progress.most : 0)} %"));
+            lines.Add(running.solve
+                ? string.Create(CultureInfo.InvariantCulture, $"Proving: {progress.done} throws played (a search plays at most {progress.most}); Escape stops it")
+                : "Checking the stored solution and careless throws…");
         else if (editor.verdict is { } verdict)
             lines.Add(verdict.report.winnable
                 ? string.Create(CultureInfo.InvariantCulture, $"Proof: winnable in {verdict.report.throws}, difficulty {verdict.report.difficulty:0.0}, win share {verdict.report.winChance:P1}")

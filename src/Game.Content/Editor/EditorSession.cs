@@ -9,4 +9,7 @@ public static class EditorSession
     public static LevelEditor? editor { get; set; }
     public static ProofProcess? proof { get; set; }
     public static bool fromAbove { get; set; } = true;
+
+    /// <summary>The palette entry being placed.</summary>
+    public static int chosen { get; set; }
 }

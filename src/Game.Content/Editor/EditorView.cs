@@ -20,6 +20,7 @@ public sealed class EditorView : Behaviour
     static readonly Material s_lap = Mark(new Color(0.55f, 0.85f, 1f, 0.8f), "Widest lap");
     static readonly Material s_solution = Mark(new Color(1f, 0.82f, 0.1f, 1f), "Solution lap");
     static readonly Material s_bad = Mark(new Color(0.95f, 0.1f, 0.15f, 0.55f), "Refused piece");
+    static readonly Material s_jump = Mark(new Color(0.62f, 0.35f, 0.9f, 0.35f), "Jump volume");
     static readonly Material s_selected = Mark(new Color(1f, 0.9f, 0.2f, 0.45f), "Selected piece");
 
     public Camera camera = null!;
@@ -70,6 +71,9 @@ public sealed class EditorView : Behaviour
             _level = Instantiate(template, template.transform.position, template.transform.rotation);
         }
         _marks = new GameObject("Editor marks");
+        if (_level)
+            foreach (var volume in _level!.GetComponentsInChildren<EnemyJumpCollider>(includeInactive: true))
+                JumpVolume(_marks, volume);
         foreach (var problem in catalog.problems)
             if (problem.at is { } at && problem.piece > 0 && problem.piece <= editor.level.pieces.Length
                 && catalog.Footprint(editor.level.pieces[problem.piece - 1], at) is { } ground)
@@ -109,6 +113,18 @@ public sealed class EditorView : Behaviour
         box.transform.position = new Vector3((ground.min.X + ground.max.X) / 2, ground.height / 2, (ground.min.Y + ground.max.Y) / 2);
         box.transform.localScale = new Vector3(size.X, ground.height + grow, size.Y);
         NoShadow(box);
+    }
+
+    // Where a sidestepper jumps from: the trigger box in front of it, drawn as a tinted box.
+    static void JumpVolume(GameObject parent, EnemyJumpCollider volume)
+    {
+        if (volume.GetComponent<BoxCollider>() is not { } box)
+            return;
+        var shape = Shapes.Add("Jump volume", PrimitiveType.Cube, s_jump, parent);
+        shape.transform.position = volume.transform.TransformPoint(box.center);
+        shape.transform.rotation = volume.transform.rotation;
+        shape.transform.localScale = box.size;
+        NoShadow(shape);
     }
 
     static readonly Vector3[] s_points = new Vector3[160];
