@@ -152,10 +152,19 @@ public class MainCanvasController : Behaviour, IBackHandler
             priv!.SetActive(StoredSettings.GetInt(PrivKey, 0) == 0);
     }
 
+    /// <summary>
+    /// Stores the acceptance and fades the notice away; while it fades its controls are off but it still takes the
+    /// touches, so the second tap of a double tap on Agree does not land on Play beneath it.
+    /// </summary>
     public void Agree()
     {
         if (priv)
-            priv!.SetActive(false);
+        {
+            var group = priv!.GetComponent<UIGroup>() ?? priv.AddComponent<UIGroup>();
+            group.interactable = false;
+            group.TweenAlpha(0f, TweeningCanvas.ContentFadeDuration).SetRealTime().SetLink(this)
+                .OnComplete(() => priv.SetActive(false));
+        }
         StoredSettings.SetInt(PrivKey, 1);
         StoredSettings.Save();
     }

@@ -48,6 +48,7 @@ public sealed class BackKeyTests : IDisposable
                 break;
             case "tutorial":
                 _game.Tap("AgreeButton");
+                rt.Advance(0.5f);   // the notice fades away
                 _game.Tap("StartButton");
                 break;
             case "level in play":

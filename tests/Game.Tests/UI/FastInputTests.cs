@@ -73,6 +73,26 @@ public sealed class FastInputTests : IDisposable
         Assert.Equal("Main", menu.currentCanvas!.key);
     }
 
+    // A new player's double tap on Agree: the second tap lands where Agree was, over Play on the menu beneath.
+    [Fact]
+    public void A_double_tap_on_agree_leaves_the_new_player_at_the_menu()
+    {
+        var rt = _game.rt;
+        _game.StartAtTheMenu(returning: false);
+        var notice = GameObject.Find("Privacy notice")!;
+        var agree = GameObject.Find("AgreeButton")!.GetComponent<RectTransform>()!.screenRect.center;
+
+        _game.Tap("AgreeButton");
+        rt.Step(2);
+        PointerInput.Press(agree);
+        PointerInput.Release();
+        rt.Advance(1.5f);
+
+        Assert.Equal("Main", ShippedGame.scene);
+        Assert.False(notice.activeInHierarchy);
+        Assert.Equal(1, StoredSettings.GetInt(MainCanvasController.PrivKey, 0));
+    }
+
     // Every frame a back press: it meets the win card and the daily reward while they open, are open and close,
     // then the next level in play (where it pauses and resumes).
     [Fact]

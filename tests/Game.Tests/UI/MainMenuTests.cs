@@ -217,6 +217,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(menu.priv!.activeSelf);
 
         menu.Agree();
+        _rt.Seconds(1f);
         Assert.False(menu.priv.activeSelf);
 
         _rt = _rt.Relaunch();
