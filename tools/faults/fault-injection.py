@@ -335,9 +335,11 @@ def signals(game, report):
         try:
             code = process.wait(timeout=60)
         except subprocess.TimeoutExpired:
+            # Which signals the copy ignores and catches says whether it ever could hear this one.
+            masks = [line.strip() for line in open(f"/proc/{process.pid}/status") if line.startswith(("SigIgn", "SigCgt"))]
             process.kill()
             code = None
-            print("".join(process.output[-10:]), end="", flush=True)
+            print(f"{sig.name} unanswered; {', '.join(masks)}; last output:", "".join(process.output[-5:]), end="", flush=True)
         after = (settings(folder) or {}).get("PREF_KEY_PLAY_TIMES", 0)
         show, _ = game.save(folder)
         report.line(f"signal {sig.name}", code == 0 and after == launches + 1 and show == 0,
@@ -442,6 +444,9 @@ def main():
     parser.add_argument("--only", default="", help="comma-separated groups: kills,disk,log,readonly,links,programs,copies,signals,server")
     parser.add_argument("--app", default=os.path.join(ROOT, "src", "BoomerangLap", "bin", "Debug", "net10.0", "BoomerangLap.dll"))
     args = parser.parse_args()
+    # Started in the background by a shell, this script (and every copy it starts) would inherit SIGINT ignored, as
+    # background jobs do; the copies must get it as a player's terminal sends it.
+    signal.signal(signal.SIGINT, signal.default_int_handler)
     root = os.geteuid() == 0
     if root and os.environ.get("BL_FAULTS_PRIVATE") != "1" and shutil.which("unshare"):
         os.environ["BL_FAULTS_PRIVATE"] = "1"

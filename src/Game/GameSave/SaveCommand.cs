@@ -63,10 +63,17 @@ public sealed class SaveCommand
         }
     }
 
+    // A running game would write the save again when it quits, so the removal waits until it has.
     static int Reset(string path, TextWriter output)
     {
         try
         {
+            using DataFolderLock? running = DataFolderLock.TryAcquire(Path.GetDirectoryName(path)!);
+            if (running is null)
+            {
+                output.WriteLine(LogText.Escape($"The game is running on {Path.GetDirectoryName(path)}; quit it before removing its save."));
+                return 1;
+            }
             File.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

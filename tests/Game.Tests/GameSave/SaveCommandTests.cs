@@ -108,4 +108,20 @@ public class SaveCommandTests : IDisposable
         Assert.Equal(before, Directory.GetFileSystemEntries(_folder));
         Assert.Equal("damaged", File.ReadAllText(Path.Combine(_folder, DesktopDeviceInfo.IdFileName)));
     }
+
+    [Fact]
+    public void Reset_waits_while_the_game_runs_on_the_folder()
+    {
+        WriteSave("device-X");
+
+        using (DataFolderLock.TryAcquire(_folder))
+        {
+            (int code, string text) = Run("reset", "--data-dir", _folder);
+            Assert.Equal(1, code);
+            Assert.Contains("The game is running", text);
+            Assert.True(File.Exists(Path.Combine(_folder, "quokka.sav")));
+        }
+        Assert.Equal(0, Run("reset", "--data-dir", _folder).code);
+        Assert.False(File.Exists(Path.Combine(_folder, "quokka.sav")));
+    }
 }
