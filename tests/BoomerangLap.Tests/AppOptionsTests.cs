@@ -50,6 +50,8 @@ public class AppOptionsTests
     [InlineData("--fixed-dt takes at least 0.001 seconds, not '1e-9'", "--fixed-dt", "1e-9")]
     [InlineData("--device-id needs an id that is not blank", "--device-id", "   ")]
     [InlineData("--lang takes en or zh, not 'fr'", "--lang", "fr")]
+    [InlineData("--level takes WORLD/N (a world's name and a level from 1), not 'desert'", "--level", "desert")]
+    [InlineData("--level takes WORLD/N (a world's name and a level from 1), not 'desert/0'", "--level", "desert/0")]
     [InlineData("--ad-fill takes a number from 0 to 1, not '1.5'", "--ad-fill", "1.5")]
     [InlineData("--log-level takes error, warning, info or debug, not 'verbose'", "--log-level", "verbose")]
     [InlineData("--events-url takes an http or https address, not 'file:///etc/passwd'", "--events-url", "file:///etc/passwd")]

@@ -22,15 +22,17 @@ public sealed class ProofProcess : IDisposable
     volatile string _failure = "";
 
     /// <param name="key">The level's <see cref="LevelEditor.contentKey"/> when it was started.</param>
-    public ProofProcess(LevelFile alone, WorldLook look, bool solve, string key)
+    /// <param name="program">The program and its first arguments that take the "prove" command; this program by default.</param>
+    public ProofProcess(LevelFile alone, WorldLook look, bool solve, string key, string[]? program = null)
     {
         this.key = key;
         this.solve = solve;
         _file = Path.Combine(Path.GetTempPath(), $"boomerang-lap-proof-{Guid.NewGuid():N}.json");
         File.WriteAllText(_file, LevelFileWriter.Write(alone));
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" && Assembly.GetEntryAssembly() is { } entry)
-            start.ArgumentList.Add(entry.Location);
+        program ??= Self();
+        var start = new ProcessStartInfo(program[0]) { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (string argument in program[1..])
+            start.ArgumentList.Add(argument);
         start.ArgumentList.Add(LevelProof.Command);
         if (solve)
             start.ArgumentList.Add("--solve");
@@ -49,6 +51,13 @@ public sealed class ProofProcess : IDisposable
             _failure = $"the proof could not start: {e.Message}";
             Log.Warning(_failure);
         }
+    }
+
+    // Started the way this process was: through the dotnet host with the app's assembly, or as its own program.
+    static string[] Self()
+    {
+        string self = Environment.ProcessPath!;
+        return Path.GetFileNameWithoutExtension(self) == "dotnet" && Assembly.GetEntryAssembly() is { } entry ? [self, entry.Location] : [self];
     }
 
     public string key { get; }

@@ -37,6 +37,8 @@ public sealed class EditorScene : SceneDefinition
         var worlds = WorldCatalog.shipped;
         var parts = (level ?? "").Split('/');
         var look = worlds.FirstOrDefault(w => w.name == parts[0]) ?? worlds.FirstOrDefault() ?? new WorldLook();
+        if (level is not null && look.name != parts[0])
+            Log.Warning($"The editor has no world \"{parts[0]}\" (worlds: {string.Join(", ", worlds.Select(w => w.name))}); it opens {look.name}.");
         int index = parts.Length == 2 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n - 1 : 0;
         return LevelEditor.OpenFile(EditorFiles.PathOf(look.name), look, index);
     }
