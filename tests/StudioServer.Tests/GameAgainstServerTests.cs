@@ -27,7 +27,8 @@ public sealed class GameAgainstServerTests : IDisposable
             killed.Kill();
             killed.WaitForExit();
         }
-        _game.Play(studio, "--fixed-dt", "0.02", "--frames", "200");
+        // In real time too, so the ads reply has seconds to arrive even when the killed run ended before it did.
+        _game.Play(studio, "--script", _game.File("settle.txt", "wait 3\nquit\n"));
         // In real time, so the promoted app's pictures have seconds, not frames, to arrive.
         _game.Play(studio, "--scene", "SpreadGallery", "--script", _game.File("follow.txt", "wait 1\nclick IconButton\nwait 1\nclick FollowButton\nwait 3\nquit\n"));
 
