@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Resident memory and frame times of the built app beside the bare raylib program, in one sitting, under Xvfb.
-#   bench/measure-app.sh [APP_DLL]
-# Builds both in Release (unless APP_DLL names an app built elsewhere, to measure an older build side by side),
+#   bench/measure-app.sh [APP]
+# Builds both in Release (unless APP names an app built elsewhere: a BoomerangLap.dll, run with dotnet, or the
+# published folder's BoomerangLap executable, to measure another build side by side),
 # then runs: the bare program for 300 frames; the app from a first launch to its menu for 300 frames; the app
 # through tests/scripts/level-tour.txt. Prints the bare program's memory and the app's report lines (its log's
 # frame and memory lines: per scene the median and longest frame, and at the end gen-2 collections after the
@@ -22,7 +23,9 @@ run dotnet bench/Bare/bin/Release/net10.0/Bare.dll 300
 
 report() {
     local data="$1"; shift
-    run dotnet "$app" --data-dir "$data" "$@" >/dev/null 2>&1 || true
+    local launch=("$app")
+    [[ "$app" == *.dll ]] && launch=(dotnet "$app")
+    run "${launch[@]}" --data-dir "$data" "$@" >/dev/null 2>&1 || true
     grep -E "Frames of|Gen-2 collections" "$data/boomerang-lap.log" | sed -E 's/^[^]]*\] ?//'
 }
 scratch="$(mktemp -d)"

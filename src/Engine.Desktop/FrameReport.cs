@@ -1,8 +1,8 @@
 namespace Engine.Desktop;
 
 /// <summary>
-/// What a player felt of the run, written to the log at info: for each scene its frames' median and longest time
-/// (the frame that built it counted apart), and at the end the gen-2 collections since the first frame and the
+/// What a player felt of the run, written to the log at info: for each scene when it was first on screen after the
+/// launch and its frames' median and longest time (the frame that built it counted apart), and at the end the gen-2 collections since the first frame and the
 /// resident memory. Frame times go into a fixed histogram, so recording allocates nothing.
 /// </summary>
 public sealed class FrameReport
@@ -14,6 +14,7 @@ public sealed class FrameReport
     Scene _scene = Scene.None;
     int _frames;
     double _buildSeconds;
+    double _shownAfterLaunch;
     double _longest;
     int _longestFrame;
     int _gen2AtFirstFrame = -1;
@@ -28,6 +29,7 @@ public sealed class FrameReport
             WriteScene();
             _scene = scene;
             _buildSeconds = seconds;
+            _shownAfterLaunch = SecondsSinceLaunch();
             return;
         }
         _histogram[Math.Min(Buckets - 1, (int)(seconds / BucketSeconds))]++;
@@ -51,10 +53,16 @@ public sealed class FrameReport
         if (_scene == Scene.None)
             return;
         double median = Median();
-        Log.Info($"Frames of '{_scene.name}': built in {_buildSeconds * 1000:F1} ms, then {_frames} frames, median {median * 1000:F1} ms, " +
+        Log.Info($"Frames of '{_scene.name}': built in {_buildSeconds * 1000:F1} ms (on screen {_shownAfterLaunch:F2} s after launch), then {_frames} frames, median {median * 1000:F1} ms, " +
             $"longest {_longest * 1000:F1} ms ({(median > 0 ? _longest / median : 0):F2}× the median) at frame {_longestFrame}.");
         Array.Clear(_histogram);
         (_frames, _longest, _longestFrame) = (0, 0, 0);
+    }
+
+    static double SecondsSinceLaunch()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalSeconds;
     }
 
     double Median()
