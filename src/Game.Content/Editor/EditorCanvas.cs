@@ -24,12 +24,15 @@ public static class EditorCanvas
         ("Editor Delete", "Delete", c => c.Delete()),
         ("Editor Rotate", "Turn", c => c.Rotate()),
         ("Editor Duplicate", "Copy", c => c.Duplicate()),
+        ("Editor Bigger", "Bigger", c => c.Bigger()),
+        ("Editor Smaller", "Smaller", c => c.Smaller()),
+        ("Editor Colour", "Colour", c => c.NextColour()),
         ("Editor View", "View", c => c.ToggleView()),
         ("Editor Snap", "Snap", c => c.ToggleSnap()),
         ("Editor Opener", "Opener", c => c.ToggleOpener()),
         ("Editor New", "New", c => c.NewLevel()),
-        ("Editor Previous", "◀ Level", c => c.PreviousLevel()),
-        ("Editor Next", "Level ▶", c => c.NextLevel()),
+        ("Editor Previous", "Prev", c => c.PreviousLevel()),
+        ("Editor Next", "Next", c => c.NextLevel()),
         ("Editor Earlier", "Earlier", c => c.LevelEarlier()),
         ("Editor Later", "Later", c => c.LevelLater()),
     ];
@@ -70,7 +73,7 @@ public static class EditorCanvas
                 new Vector2(PaletteWidth, Height), new Vector2(0, 1));
         }
 
-        const int ActionColumns = 9;
+        const int ActionColumns = 10;
         const float ActionWidth = (1080 - 24 * 2 - Gap * (ActionColumns - 1)) / ActionColumns;
         for (int i = 0; i < Actions.Length; i++)
         {

@@ -30,6 +30,8 @@ public sealed class EditorController : Behaviour, IBackHandler
         (Key.Tab, "Tab", "next piece kind"),
         (Key.R, "R", "turn row"),
         (Key.D, "D", "duplicate"),
+        (Key.E, "E/Q", "bigger/smaller"),
+        (Key.C, "C", "colour"),
         (Key.X, "X", "delete"),
         (Key.Z, "Z", "undo"),
         (Key.Y, "Y", "redo"),
@@ -56,6 +58,12 @@ public sealed class EditorController : Behaviour, IBackHandler
             Rotate();
         if (Keyboard.GetKeyDown(Key.D))
             Duplicate();
+        if (Keyboard.GetKeyDown(Key.E))
+            Bigger();
+        if (Keyboard.GetKeyDown(Key.Q))
+            Smaller();
+        if (Keyboard.GetKeyDown(Key.C))
+            NextColour();
         if (Keyboard.GetKeyDown(Key.X) || Keyboard.GetKeyDown(Key.Backspace))
             Delete();
         if (Keyboard.GetKeyDown(Key.Z))
@@ -105,6 +113,12 @@ public sealed class EditorController : Behaviour, IBackHandler
     public void Rotate() => editor.Rotate();
 
     public void Duplicate() => editor.Duplicate();
+
+    public void Bigger() => editor.Resize(1);
+
+    public void Smaller() => editor.Resize(-1);
+
+    public void NextColour() => editor.NextColour();
 
     public void Delete() => editor.Delete();
 

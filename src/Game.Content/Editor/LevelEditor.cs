@@ -159,6 +159,37 @@ public sealed class LevelEditor
         Changed();
     }
 
+    /// <summary>
+    /// Makes the selected piece bigger (+1) or smaller (−1): a stack's layers, else a row's count (a single cube
+    /// becomes a row); never below one. Other kinds have no size.
+    /// </summary>
+    public void Resize(int by)
+    {
+        if (selection is not { } s || level.pieces[s.piece] is not { kind: "cube" } row)
+            return;
+        bool stack = row.layers > 1;
+        int size = Math.Max((stack ? row.layers : row.count) + by, 1);
+        if (size == (stack ? row.layers : row.count))
+            return;
+        Record();
+        if (stack)
+            row.layers = size;
+        else
+            row.count = size;
+        Changed();
+    }
+
+    /// <summary>Paints the selected cube row the next colour of the world's palette.</summary>
+    public void NextColour()
+    {
+        if (selection is not { } s || level.pieces[s.piece] is not { kind: "cube" } row || look.palette.Length == 0)
+            return;
+        Record();
+        int now = Array.IndexOf(look.palette, row.colors.FirstOrDefault());
+        row.colors = [look.palette[(now + 1) % look.palette.Length]];
+        Changed();
+    }
+
     /// <summary>Copies the selected piece one grid step to the right of it (the same row, a spot more) and selects the copy.</summary>
     public void Duplicate()
     {

@@ -145,13 +145,20 @@ public sealed class LevelEditorTests : IDisposable
     }
 
     [Fact]
-    public void Rows_turn_levels_are_added_and_reordered_and_every_change_undoes()
+    public void Rows_turn_grow_and_change_colour_levels_are_added_and_reordered_and_every_change_undoes()
     {
         var editor = Editor("""{"pictures": [], "levels": [{"name": "A", "pieces": []}, {"name": "B", "pieces": []}]}""");
         editor.Place(Entry(editor, "Row"), new(0.2f, 4.1f));
         Assert.Equal(new Vector2(0, 4), editor.SpotOf(0, 0));
         editor.Rotate();
         Assert.Equal([0, 1], editor.level.pieces[0].step);
+        editor.Resize(1);
+        editor.NextColour();
+        Assert.Equal(4, editor.level.pieces[0].count);
+        Assert.Equal([editor.look.palette[1]], editor.level.pieces[0].colors);
+        editor.Place(Entry(editor, "Stack"), new(3, 8));
+        editor.Resize(-5);
+        Assert.Equal((1, 1), (editor.level.pieces[1].layers, editor.level.pieces[1].count));
 
         editor.NewLevel();
         editor.MoveLevel(-1);
