@@ -14,6 +14,9 @@ public sealed class DrawBatch(Engine.Mesh mesh, Engine.Texture2D? texture, Vecto
     public readonly bool castsShadows = castsShadows;
     public readonly List<InstanceData> instances = new(64);
 
+    /// <summary>The GPU buffer of this frame's instances while a camera draws them (shadow pass and view), else 0.</summary>
+    public uint instanceBuffer;
+
     public bool Matches(Engine.Mesh otherMesh, Engine.Texture2D? otherTexture, Vector2 otherTiling, bool casts) =>
         ReferenceEquals(mesh, otherMesh) && ReferenceEquals(texture, otherTexture) && tiling == otherTiling && castsShadows == casts;
 }

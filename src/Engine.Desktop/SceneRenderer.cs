@@ -27,7 +27,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(TextureCache textures)
     {
         _textures = textures;
-        _drawDepth = batch => DrawInstances(batch.mesh, batch.instances);
+        _drawDepth = DrawBatch;
         if (_shader.isValid && !_shadowMap.isValid)
             Log.Warning("The shadow map could not be made; the scene is drawn without shadows.");
     }
@@ -45,6 +45,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         float aspect = height > 0 ? width / (float)height : 1f;
         var eye = camera.transform.position;
+        ReleaseBatchBuffers();   // none are left unless a camera was prepared and never drawn
         _list.Collect(RenderRegistry.Current.renderers, eye);
 
         var sun = RenderSettings.sun;
@@ -81,8 +82,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var batch = opaque[i];
             if (SetPicture(batch.texture, batch.tiling))
-                DrawInstances(batch.mesh, batch.instances);
+                DrawBatch(batch);
         }
+        ReleaseBatchBuffers();
         Rlgl.DisableDepthMask();
         DrawSorted(_list.transparent);
         DrawParticles(camera);
@@ -168,29 +170,62 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawInstanced(gpu, CollectionsMarshal.AsSpan(instances));
     }
 
+    /// <summary>An opaque batch, its instances uploaded on its first draw this frame and reused by the next (shadow, then view).</summary>
+    void DrawBatch(DrawBatch batch)
+    {
+        var gpu = _meshes.Get(batch.mesh);
+        if (gpu is null || batch.instances.Count == 0)
+            return;
+        if (batch.instanceBuffer == 0)
+            batch.instanceBuffer = Upload(CollectionsMarshal.AsSpan(batch.instances));
+        DrawInstanced(gpu, batch.instanceBuffer, batch.instances.Count);
+    }
+
+    /// <summary>Frees the opaque batches' instance buffers once every pass of the camera has drawn them.</summary>
+    void ReleaseBatchBuffers()
+    {
+        var opaque = _list.opaque;
+        for (int i = 0; i < opaque.Count; i++)
+            if (opaque[i].instanceBuffer != 0)
+            {
+                Rlgl.UnloadVertexBuffer(opaque[i].instanceBuffer);
+                opaque[i].instanceBuffer = 0;
+            }
+    }
+
+    static uint Upload(ReadOnlySpan<InstanceData> instances)
+    {
+        fixed (InstanceData* data = instances)
+            return Rlgl.LoadVertexBuffer(data, instances.Length * sizeof(InstanceData), true);
+    }
+
     /// <summary>Draws a mesh once per instance with the instance matrices and colours in a buffer of their own.</summary>
     static void DrawInstanced(GpuMesh gpu, ReadOnlySpan<InstanceData> instances)
+    {
+        uint buffer = Upload(instances);
+        DrawInstanced(gpu, buffer, instances.Length);
+        Rlgl.UnloadVertexBuffer(buffer);
+    }
+
+    /// <summary>Draws a mesh once per instance of an uploaded buffer of instance matrices and colours.</summary>
+    static void DrawInstanced(GpuMesh gpu, uint buffer, int count)
     {
         if (!Rlgl.EnableVertexArray(gpu.mesh.VaoId))
             return;
         int stride = sizeof(InstanceData);
-        fixed (InstanceData* data = instances)
+        Rlgl.EnableVertexBuffer(buffer);
+        for (uint column = 0; column < 4; column++)
         {
-            uint buffer = Rlgl.LoadVertexBuffer(data, instances.Length * stride, true);
-            for (uint column = 0; column < 4; column++)
-            {
-                uint location = LitShader.InstanceModelLocation + column;
-                Rlgl.EnableVertexAttribute(location);
-                Rlgl.SetVertexAttribute(location, 4, GlFloat, false, stride, (int)(column * 16));
-                Rlgl.SetVertexAttributeDivisor(location, 1);
-            }
-            Rlgl.EnableVertexAttribute(LitShader.InstanceColorLocation);
-            Rlgl.SetVertexAttribute(LitShader.InstanceColorLocation, 4, GlFloat, false, stride, 64);
-            Rlgl.SetVertexAttributeDivisor(LitShader.InstanceColorLocation, 1);
-            Rlgl.DrawVertexArrayElementsInstanced(0, gpu.indexCount, null, instances.Length);
-            Rlgl.DisableVertexArray();
-            Rlgl.UnloadVertexBuffer(buffer);
+            uint location = LitShader.InstanceModelLocation + column;
+            Rlgl.EnableVertexAttribute(location);
+            Rlgl.SetVertexAttribute(location, 4, GlFloat, false, stride, (int)(column * 16));
+            Rlgl.SetVertexAttributeDivisor(location, 1);
         }
+        Rlgl.EnableVertexAttribute(LitShader.InstanceColorLocation);
+        Rlgl.SetVertexAttribute(LitShader.InstanceColorLocation, 4, GlFloat, false, stride, 64);
+        Rlgl.SetVertexAttributeDivisor(LitShader.InstanceColorLocation, 1);
+        Rlgl.DrawVertexArrayElementsInstanced(0, gpu.indexCount, null, count);
+        Rlgl.DisableVertexArray();
     }
 
     public void Dispose()
