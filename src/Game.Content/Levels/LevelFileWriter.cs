@@ -69,8 +69,7 @@ public static class LevelFileWriter
 
     static string Num(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
 
-    // Only what JSON requires is escaped, so pictures keep their characters as drawn.
-    static readonly JsonSerializerOptions s_text = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-
-    static string Str(string value) => JsonSerializer.Serialize(value, s_text);
+    // Only what JSON requires is escaped, so pictures keep their characters as drawn. An encoder, not the serializer,
+    // so a trimmed release (where the serializer's reflection is off) writes files too.
+    static string Str(string value) => "\"" + JsonEncodedText.Encode(value, JavaScriptEncoder.UnsafeRelaxedJsonEscaping).Value + "\"";
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Content.Levels;
 
@@ -10,8 +11,11 @@ namespace Content.Levels;
 /// </summary>
 public sealed record Verdict(string world, int fileIndex, string name, bool opener, bool storedWins, int storedPhases, string[] carelessWins, SolveReport report)
 {
-    /// <summary>How a verdict travels between processes as one JSON line (an unsolved level's difficulty is infinite).</summary>
-    public static readonly JsonSerializerOptions Json = new() { NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
+    /// <summary>
+    /// How a verdict travels between processes as one JSON line (an unsolved level's difficulty is infinite); generated
+    /// at build time, so a trimmed release reads and writes it too.
+    /// </summary>
+    public static JsonTypeInfo<Verdict> Json => VerdictJson.Default.Verdict;
 
     /// <summary>What the lab's check refuses: a stored solution that does not win, careless play winning a level that is no opener, or (when it was solved) a level nothing wins.</summary>
     public bool Fails(bool solved) => !storedWins || (!opener && carelessWins.Length > 0) || (solved && !report.winnable);
