@@ -135,7 +135,7 @@ public sealed class LapPathDots : Behaviour
         var centre = new Vector2(size / 2f);
         return new TexturePainter(size, size)
             .Clear(Color.Clear)
-            .Circle(centre, size / 2f - 1, new Color(0.1f, 0.12f, 0.2f, 0.55f))
+            .Circle(centre, size / 2f - 1, new Color(0.1f, 0.12f, 0.2f, 0.8f))
             .Circle(centre, size / 2f - 9, Color.White)
             .ToTexture("Lap dot");
     }
