@@ -31,9 +31,6 @@ public class JsonSaver : IDataSaver
 
     public static string GetSaveFilename() => Path.Combine(Runtime.Current.Platform.DataFolder, s_Filename);
 
-    /// <summary>The first place an unreadable save is kept; later ones are numbered from 2.</summary>
-    public static string GetUnreadableFilename() => Unreadable().FirstName;
-
     static KeptAside Unreadable() => new(GetSaveFilename(), "unreadable", MaxKeptAside);
 
     static void KeepAside()
@@ -57,10 +54,11 @@ public class JsonSaver : IDataSaver
     {
         DataFolderEntry.RefuseLink(path);
         var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > MaxFileBytes)
+        long length = stream.Length;
+        if (length > MaxFileBytes)
         {
             stream.Dispose();
-            throw new InvalidDataException($"The file {path} holds {stream.Length} bytes, more than a save may ({MaxFileBytes}).");
+            throw new InvalidDataException($"The file {path} holds {length} bytes, more than a save may ({MaxFileBytes}).");
         }
         return stream;
     }

@@ -101,7 +101,7 @@ public class SaveManagerTests
         Directory.Delete(rt.DataFolder, recursive: true);
     }
 
-    public enum Damage { OtherDevice, FlippedByte, Truncated, ShorterThanVector, Empty, NotJson }
+    public enum Damage { OtherDevice, FlippedByte, Truncated, ShorterThanVector, Empty, NotJson, Oversized }
 
     [Theory]
     [InlineData(Damage.OtherDevice)]
@@ -110,6 +110,7 @@ public class SaveManagerTests
     [InlineData(Damage.ShorterThanVector)]
     [InlineData(Damage.Empty)]
     [InlineData(Damage.NotJson)]
+    [InlineData(Damage.Oversized)]
     public void An_unreadable_file_gives_a_fresh_record_and_a_log_line_and_is_kept_aside_by_the_next_save(Damage damage)
     {
         string folder = Path.Combine(Path.GetTempPath(), "boomerang-lap-tests", Guid.NewGuid().ToString("N"));
@@ -158,6 +159,7 @@ public class SaveManagerTests
             Damage.Truncated => bytes[..(bytes.Length - 5)],
             Damage.ShorterThanVector => bytes[..10],
             Damage.Empty => [],
+            Damage.Oversized => [.. bytes, .. new byte[JsonSaver.MaxFileBytes]],
             _ => bytes,
         };
         File.WriteAllBytes(path, bytes);
