@@ -1,9 +1,13 @@
 using Engine;
+using Quokka.Manager;
 using Quokka.UI;
 
 namespace Quokka.Shop;
 
-/// <summary>One category tab of the shop screen: its icon and name, a selection mark and a notable mark.</summary>
+/// <summary>
+/// One category tab of the shop screen: its icon and name, a selection mark and a notable mark, which follows its
+/// items as they change and as the balance changes what the player can afford.
+/// </summary>
 public sealed class CategoryController : Behaviour
 {
     public Image? image;
@@ -18,6 +22,18 @@ public sealed class CategoryController : Behaviour
     public ShopController? shopController { get; private set; }
 
     protected override void OnStart() => shopController = GetComponentInParent<ShopController>();
+
+    protected override void OnEnable()
+    {
+        Item.ItemUpdated += OnItemUpdated;
+        GameEvent.CurrencyUpdated += OnCurrencyUpdated;
+    }
+
+    protected override void OnDisable()
+    {
+        Item.ItemUpdated -= OnItemUpdated;
+        GameEvent.CurrencyUpdated -= OnCurrencyUpdated;
+    }
 
     public void Setup(ItemCategory category)
     {
@@ -39,9 +55,18 @@ public sealed class CategoryController : Behaviour
             SetSelected();
         else
             SetUnselected();
-        if (notableMark)
+        UpdateNotableMark();
+    }
+
+    void UpdateNotableMark()
+    {
+        if (notableMark && category is not null)
             notableMark!.SetActive(category.notable);
     }
+
+    void OnItemUpdated(Item changed) => UpdateNotableMark();
+
+    void OnCurrencyUpdated(int amount, int index) => UpdateNotableMark();
 
     /// <summary>The tab's click: the shop screen selects this tab and lists its category.</summary>
     public void Select()

@@ -121,6 +121,23 @@ public sealed class ShopScreenTests
     }
 
     [Fact]
+    public void After_an_upgrade_the_player_cannot_afford_again_neither_its_row_nor_its_tab_is_marked()
+    {
+        using var f = new ShopScreenFixture([Category("BOOMERANGS", Plain("used", isDefault: true)), Category("POWER", Upgradable("power", 100, 10, 40))]);
+        SetCurrency(0, 200);
+        Record("power").level = 1;   // the next level costs 150, the one after 220
+        f.Open();
+        f.Click(f.Tab("POWER").button);
+        Assert.True(f.Row("power").notableMark.activeSelf && f.Tab("POWER").notableMark!.activeSelf);
+
+        f.Click(Named("ActionButton"));
+
+        Assert.Equal((2, 50), (Record("power").level, VexaManager.instance.GetCurrency(0)));
+        Assert.False(f.Row("power").notableMark.activeSelf);
+        Assert.False(f.Tab("POWER").notableMark!.activeSelf);
+    }
+
+    [Fact]
     public void A_random_unlock_with_too_little_currency_says_so_and_changes_nothing()
     {
         using var f = new ShopScreenFixture([Category("A", Plain("owned", isDefault: true), Purchasable("l1", 50), Purchasable("l2", 50))]);
