@@ -45,6 +45,7 @@ public sealed class ProofProcess : IDisposable
             _process.Exited += (_, _) => Ended();
             _process.EnableRaisingEvents = true;
             _process.BeginOutputReadLine();
+            AppDomain.CurrentDomain.ProcessExit += OnExit;   // a proof under way ends with the editor's program
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
@@ -104,10 +105,20 @@ public sealed class ProofProcess : IDisposable
         AtomicFile.DeleteQuietly(_file);
     }
 
+    void OnExit(object? sender, EventArgs e) => Dispose();
+
     public void Dispose()
     {
-        if (_process is { HasExited: false })
-            _process.Kill(entireProcessTree: true);
+        AppDomain.CurrentDomain.ProcessExit -= OnExit;
+        try
+        {
+            if (_process is { HasExited: false })
+                _process.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+            // it ended in the meantime
+        }
         _process?.Dispose();
         AtomicFile.DeleteQuietly(_file);
     }

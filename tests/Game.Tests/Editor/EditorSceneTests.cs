@@ -27,6 +27,7 @@ public sealed class EditorSceneTests : IDisposable
     {
         EditorSession.editor = null;
         EditorSession.fromAbove = true;
+        EditorSession.chosen = 0;
         _rt.Runtime.Shutdown();
         _rt.Dispose();
         Directory.Delete(_folder, recursive: true);
