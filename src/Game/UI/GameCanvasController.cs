@@ -61,6 +61,8 @@ public class GameCanvasController : Behaviour
         GameEvent.CurrencyCollected += OnCurrencyCollected;
         GameEvent.NoAdsWithIAP += OnNoAds;
         GameEvent.NoAdsWithVideo += OnNoAds;
+        GameEvent.DailyRewardClaimed += OnOfferUsed;
+        GameEvent.CurrencyUpdated += OnOfferUsed;
         AppFocus.current.awayChanged += OnAwayChanged;
     }
 
@@ -71,6 +73,8 @@ public class GameCanvasController : Behaviour
         GameEvent.CurrencyCollected -= OnCurrencyCollected;
         GameEvent.NoAdsWithIAP -= OnNoAds;
         GameEvent.NoAdsWithVideo -= OnNoAds;
+        GameEvent.DailyRewardClaimed -= OnOfferUsed;
+        GameEvent.CurrencyUpdated -= OnOfferUsed;
         AppFocus.current.awayChanged -= OnAwayChanged;
         // Leaving the scene from the pause panel (restart, quit) must not leave the next scene frozen.
         RestoreTime();
@@ -284,6 +288,11 @@ public class GameCanvasController : Behaviour
         _levelEnded = true;
         return true;
     }
+
+    // Today's reward claimed or the last ticket spun from an end panel: its button goes at once.
+    void OnOfferUsed(int day) => SetupButtons();
+
+    void OnOfferUsed(int amount, int index) => SetupButtons();
 
     void SetupButtons()
     {
