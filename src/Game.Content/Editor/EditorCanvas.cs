@@ -31,6 +31,7 @@ public static class EditorCanvas
         ("Editor Snap", "Snap", c => c.ToggleSnap()),
         ("Editor Opener", "Opener", c => c.ToggleOpener()),
         ("Editor New", "New", c => c.NewLevel()),
+        ("Editor Rename", "Name", c => c.StartRename()),
         ("Editor Previous", "Prev", c => c.PreviousLevel()),
         ("Editor Next", "Next", c => c.NextLevel()),
         ("Editor Earlier", "Earlier", c => c.LevelEarlier()),
@@ -73,7 +74,7 @@ public static class EditorCanvas
                 new Vector2(PaletteWidth, Height), new Vector2(0, 1));
         }
 
-        const int ActionColumns = 10;
+        const int ActionColumns = 11;
         const float ActionWidth = (1080 - 24 * 2 - Gap * (ActionColumns - 1)) / ActionColumns;
         for (int i = 0; i < Actions.Length; i++)
         {

@@ -43,6 +43,7 @@ public sealed class EditorController : Behaviour, IBackHandler
         (Key.S, "S", "save"),
         (Key.A, "A", "save draft"),
         (Key.N, "N", "new level"),
+        (Key.T, "T", "rename"),
         (Key.Left, "←→", "open level"),
         (Key.Up, "↑↓", "move level"),
     ];
@@ -52,6 +53,49 @@ public sealed class EditorController : Behaviour, IBackHandler
 
     protected override void OnUpdate()
     {
+        if (_naming is not null)
+            Type();
+        else
+            Shortcut();
+        Follow();
+        ShowStatus();
+    }
+
+    // The level's new name while it is typed (T starts it, Enter keeps it, the back key drops it); the other keys wait.
+    string? _naming;
+
+    public void StartRename()
+    {
+        _naming = "";
+        Told("");
+    }
+
+    void Type()
+    {
+        string before = _naming!;
+        for (var key = Key.A; key <= Key.Z; key++)
+            if (Keyboard.GetKeyDown(key))
+                _naming += Shift || _naming!.Length == 0 ? key.ToString() : key.ToString().ToLowerInvariant();
+        for (var key = Key.Digit0; key <= Key.Digit9; key++)
+            if (Keyboard.GetKeyDown(key))
+                _naming += (char)('0' + (key - Key.Digit0));
+        if (Keyboard.GetKeyDown(Key.Space))
+            _naming += " ";
+        if (Keyboard.GetKeyDown(Key.Backspace) && _naming!.Length > 0)
+            _naming = _naming[..^1];
+        if (Keyboard.GetKeyDown(Key.Enter))
+        {
+            editor.Rename(_naming!.Trim());
+            _naming = null;
+        }
+        if (_naming != before)
+            _shownVersion = -1;
+    }
+
+    void Shortcut()
+    {
+        if (Keyboard.GetKeyDown(Key.T))
+            StartRename();
         if (Keyboard.GetKeyDown(Key.Tab))
             Choose(EditorSession.chosen + (Shift ? -1 : 1));
         if (Keyboard.GetKeyDown(Key.R))
@@ -94,8 +138,6 @@ public sealed class EditorController : Behaviour, IBackHandler
             LevelEarlier();
         if (Keyboard.GetKeyDown(Key.Down))
             LevelLater();
-        Follow();
-        ShowStatus();
     }
 
     static bool Shift => Keyboard.GetKey(Key.LeftShift) || Keyboard.GetKey(Key.RightShift);
@@ -244,7 +286,9 @@ public sealed class EditorController : Behaviour, IBackHandler
             lines.Add(verdict.report.winnable
                 ? string.Create(CultureInfo.InvariantCulture, $"Proof: winnable in {verdict.report.throws}, difficulty {verdict.report.difficulty:0.0}, win share {verdict.report.winChance:P1}")
                 : verdict.Fails(false) ? "Check: " + verdict.Reason(false) : "Check: passes.");
-        if (_told.Length > 0)
+        if (_naming is not null)
+            lines.Add($"New name: {_naming}_   (Enter keeps it, Escape drops it)");
+        else if (_told.Length > 0)
             lines.Add(_told);
         return string.Join("\n", lines);
     }
@@ -254,6 +298,12 @@ public sealed class EditorController : Behaviour, IBackHandler
     /// <summary>The back key drops the selection first, then ends a proof under way; otherwise it is not the editor's.</summary>
     public bool OnBack()
     {
+        if (_naming is not null)
+        {
+            _naming = null;
+            _shownVersion = -1;
+            return true;
+        }
         if (editor.selection is not null)
         {
             editor.Deselect();

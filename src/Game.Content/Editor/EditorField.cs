@@ -4,9 +4,10 @@ namespace Content.Editor;
 
 /// <summary>
 /// The part of the editor's canvas over the field: a press on a piece selects it and a drag moves it (one undo
-/// step); a press on free ground places the palette's chosen piece there.
+/// step); a press on free ground places the palette's chosen piece there. The arrow keys and Enter are the editor's
+/// own (levels, names), so the menu focus stands aside while the field is on screen.
 /// </summary>
-public sealed class EditorField : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed class EditorField : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, IClaimsDirections
 {
     public EditorController controller = null!;
     bool _moving;

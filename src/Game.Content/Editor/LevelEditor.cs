@@ -218,6 +218,15 @@ public sealed class LevelEditor
         Changed();
     }
 
+    public void Rename(string name)
+    {
+        if (name.Length == 0 || name == level.name)
+            return;
+        Record();
+        level.name = name;
+        Changed();
+    }
+
     public void ToggleOpener()
     {
         Record();

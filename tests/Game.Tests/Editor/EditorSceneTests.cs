@@ -142,5 +142,30 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Single(EditorSession.editor.level.pieces);
     }
 
+    [Fact]
+    public void A_name_typed_after_T_renames_the_level_and_its_letters_are_not_shortcuts()
+    {
+        string path = Path.Combine(_folder, "levels.json");
+        const string Empty = """{"pictures": [], "levels": [{"name": "Old", "pieces": [{"kind": "cube", "at": [[1, 5]]}]}]}""";
+        File.WriteAllText(path, Empty);
+        var editor = EditorSession.editor = LevelEditor.OpenFile(path, new WorldLook());
+        _rt.LoadScene("Editor");
+        _rt.Step(2);
+        Tap(620, 990);                        // the cube selected, so D, X and R would change it
+        Assert.NotNull(editor.selection);
+
+        Key(Engine.Key.T);
+        foreach (var key in new[] { Engine.Key.D, Engine.Key.A, Engine.Key.X, Engine.Key.Space, Engine.Key.R, Engine.Key.Digit2, Engine.Key.Z, Engine.Key.Backspace, Engine.Key.Enter })
+            Key(key);
+
+        Assert.Equal("Dax r2", editor.level.name);
+        Assert.Equal([[1f, 5f]], editor.level.pieces.Single().at);
+        Assert.Equal([1f, 0f], editor.level.pieces.Single().step);
+        Assert.Equal(Empty, File.ReadAllText(path));
+        Assert.Equal("Editor", SceneManager.GetActiveScene().name);   // Enter pressed no focused button
+        Key(Engine.Key.Z);
+        Assert.Equal("Old", editor.level.name);
+    }
+
     static string Num(float value) => value.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
 }
