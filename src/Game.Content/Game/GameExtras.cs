@@ -7,8 +7,8 @@ using Quokka.Shop;
 namespace Content.Game;
 
 /// <summary>
-/// The game scene's extras: the character holds and throws the boomerang chosen in the shop, and a small label in the
-/// top-left corner counts down a time without ads.
+/// The game scene's extras: the character holds and throws the boomerang chosen in the shop, and a small label under
+/// the pause button in the top-left corner counts down a time without ads.
 /// </summary>
 public static class GameExtras
 {
@@ -40,7 +40,7 @@ public static class GameExtras
     static void NoAdsLabel(Canvas canvas)
     {
         var pill = UiKit.Image(canvas.gameObject, "No ads timer", UiSprites.button, new Color(0.1f, 0.12f, 0.2f, 0.6f));
-        UiKit.Place(pill, new Vector2(0, 1), new Vector2(30, -40), new Vector2(300, 90), new Vector2(0, 1));
+        UiKit.Place(pill, new Vector2(0, 1), new Vector2(30, -220), new Vector2(300, 90), new Vector2(0, 1));   // the pause button ends 200 down
         pill.gameObject.SetActive(false);   // the timer takes its group when created
         pill.gameObject.AddComponent<UIGroup>();
         var timer = pill.gameObject.AddComponent<NoAdsTimer>();
