@@ -29,14 +29,19 @@ public static class GameCanvasScreen
         game.winningClip = LevelEndSounds.Win();
         game.losingClip = LevelEndSounds.Lose();
 
-        InGameBar(root, game);
+        var counter = InGameBar(root, game);
         PausePanel(root, game);
         WinPanel(root, game);
         LosePanel(root, game);
+        // Over every panel: coins fly from the win card's award to the counter in front of the card.
+        var flights = root.CreateChild("Coin flights").AddComponent<RectTransform>();
+        flights.Stretch();
+        (counter.layer, counter.game) = (flights, game);
+        game.bonusShowSeconds = LevelCoinCounter.StreamSeconds + 0.15f;
         return game;
     }
 
-    static void InGameBar(GameObject root, GameCanvasController game)
+    static LevelCoinCounter InGameBar(GameObject root, GameCanvasController game)
     {
         var content = HudKit.FullPanel(root, game.inGameCanvas, shown: true).contentGroup.gameObject;
 
@@ -48,12 +53,13 @@ public static class GameCanvasScreen
         game.levelLabels.Add(HudKit.FilledText(pill.gameObject, "Level label", 64f, Color.White));
 
         ProgressIcon.Build(content, top: 190f);
-        CoinCounter(content);
+        var counter = CoinCounter(content);
         TitleCard(content);
+        return counter;
     }
 
-    /// <summary>The level's coins at the top right, and the layer their flights from the cubes cross.</summary>
-    static void CoinCounter(GameObject content)
+    /// <summary>The level's coins at the top right.</summary>
+    static LevelCoinCounter CoinCounter(GameObject content)
     {
         var pill = UiKit.Image(content, "Coin counter", UiSprites.panel, new Color(0.1f, 0.11f, 0.2f, 0.45f));
         UiKit.Place(pill, new Vector2(1, 1), new Vector2(-40, -70), new Vector2(250, 100), new Vector2(1, 1));
@@ -61,10 +67,9 @@ public static class GameCanvasScreen
         UiKit.Place(icon, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(110, 110), new Vector2(0, 0.5f));
         var amount = UiKit.Text(pill.gameObject, "Coins", "0", 56f, Color.White, TextAnchor.MiddleRight, UiKit.Bold);
         UiKit.Place(amount, new Vector2(1, 0.5f), new Vector2(-28, 2), new Vector2(130, 100), new Vector2(1, 0.5f));
-        var layer = content.CreateChild("Coin flights").AddComponent<RectTransform>();
-        layer.Stretch();
         var counter = pill.gameObject.AddComponent<LevelCoinCounter>();
-        (counter.amount, counter.icon, counter.layer, counter.coin) = (amount, icon.rectTransform, layer, RewardArt.coin);
+        (counter.amount, counter.icon, counter.coin) = (amount, icon.rectTransform, RewardArt.coin);
+        return counter;
     }
 
     /// <summary>The level's title on a dark band across the upper view, shown for a moment when the level starts.</summary>

@@ -8,7 +8,7 @@ namespace Quokka.UI;
 /// <summary>
 /// The in-game screen: the level's label, the pause panel (the game's time stops under it), and when the level
 /// ends the win or lose panel with its sound; on winning it pays what the level collected and lists it, and the
-/// bonus claim pays it again multiplied. Its operations are called by the panels' controls; moving on goes to the
+/// bonus claim pays it again multiplied, counting the awards up while its show runs. Its operations are called by the panels' controls; moving on goes to the
 /// next level, to the main menu, or first through the chain of offers.
 /// </summary>
 public class GameCanvasController : Behaviour
@@ -27,18 +27,50 @@ public class GameCanvasController : Behaviour
     public AudioClip? losingClip;
     public TweeningCanvasController? tweeningCanvasController;
     public int[] currencyCollected = [];
+    /// <summary>
+    /// How long the move-on after the bonus claim waits while the awards count up and their coins fly, in real time
+    /// (an ad stops the game's time); 0 moves on at once.
+    /// </summary>
+    public float bonusShowSeconds;
+
+    /// <summary>The bonus claim paid a currency: its index, the amount paid on top, and its award on the win panel (if shown).</summary>
+    public event Action<int, int, RectTransform?>? bonusPaid;
 
     // The time scale the pause replaced; null while the game runs.
     float? _timeScaleBeforePause;
     bool _levelEnded;
     bool _bonusPaid;
+    float _bonusShowLeft;
+    GameAwardPanel?[] _awards = [];
 
     protected override void OnCreate()
     {
         tweeningCanvasController = GetComponent<TweeningCanvasController>();
         if (VexaManager.IsInstanceExists)
             currencyCollected = new int[VexaManager.instance.currencies.Length];
+        _awards = new GameAwardPanel?[currencyCollected.Length];
     }
+
+    protected override void OnUpdate()
+    {
+        if (_bonusShowLeft <= 0)
+            return;
+        _bonusShowLeft -= Time.unscaledDeltaTime;
+        if (_bonusShowLeft > 0)
+            return;
+        HoldWinPanel(false);
+        MoveToNextLevel();
+    }
+
+    // While the show runs the win panel's buttons take no taps: a second claim would start another video for nothing.
+    void HoldWinPanel(bool held)
+    {
+        if (tweeningCanvasController && tweeningCanvasController!.tweeningCanvasDict.TryGetValue(winCanvas, out var panel) && panel.contentGroup)
+            panel.contentGroup.interactable = !held;
+    }
+
+    /// <summary>Whether the bonus claim's show is running; the panel's ways on wait for it, so nothing moves on twice.</summary>
+    public bool isShowingBonus => _bonusShowLeft > 0;
 
     protected override void OnStart()
     {
@@ -140,6 +172,8 @@ public class GameCanvasController : Behaviour
 
     public void ClaimAwardNormal()
     {
+        if (isShowingBonus)
+            return;
         ButtonClick.Forward();
         MoveToNextLevel();
     }
@@ -147,18 +181,37 @@ public class GameCanvasController : Behaviour
     /// <summary>
     /// The bonus claim, bound to a rewarded video's reward: pays the collected amounts again times
     /// <see cref="ExtraBonusRate"/>, at most once per level (the player may come back to the panel when a gate's
-    /// unlock is declined), then moves on.
+    /// unlock is declined), then moves on once <see cref="bonusShowSeconds"/> have passed. A claim during the show
+    /// does nothing.
     /// </summary>
     public void ClaimAwardEx()
     {
+        if (isShowingBonus)
+            return;
         if (!_bonusPaid && VexaManager.IsInstanceExists)
         {
             _bonusPaid = true;
             for (int i = 0; i < currencyCollected.Length; i++)
                 if (currencyCollected[i] >= 1)
-                    VexaManager.instance.UpdateCurrency(currencyCollected[i] * ExtraBonusRate, i);
+                    PayBonus(i);
+            if (bonusShowSeconds > 0)
+            {
+                _bonusShowLeft = bonusShowSeconds;
+                HoldWinPanel(true);
+                return;
+            }
         }
         MoveToNextLevel();
+    }
+
+    void PayBonus(int index)
+    {
+        int extra = currencyCollected[index] * ExtraBonusRate;
+        VexaManager.instance.UpdateCurrency(extra, index);
+        var award = index < _awards.Length ? _awards[index] : null;
+        if (award)
+            award!.CountUp(currencyCollected[index] + extra, bonusShowSeconds);
+        bonusPaid?.Invoke(index, extra, award ? award!.GetComponent<RectTransform>() : null);
     }
 
     /// <summary>A native ad when one is ready, else an interstitial.</summary>
@@ -201,7 +254,7 @@ public class GameCanvasController : Behaviour
                 if (currencyCollected[i] < 1)
                     continue;
                 VexaManager.instance.UpdateCurrency(currencyCollected[i], i);
-                AddAward(currencyCollected[i], RewardIcons.Currency(i));
+                _awards[i] = AddAward(currencyCollected[i], RewardIcons.Currency(i));
             }
         }
         SetupButtons();
@@ -230,6 +283,8 @@ public class GameCanvasController : Behaviour
     /// </summary>
     public virtual void MoveForward()
     {
+        if (isShowingBonus)
+            return;
         if (!VexaManager.IsInstanceExists)
         {
             MoveToNextLevel();
@@ -274,11 +329,13 @@ public class GameCanvasController : Behaviour
             MoveToNextLevel();
     }
 
-    void AddAward(int count, Sprite? icon)
+    GameAwardPanel? AddAward(int count, Sprite? icon)
     {
         if (!gameAwardPanelPrefab || !winningAwardRoot)
-            return;
-        EngineObject.Instantiate(gameAwardPanelPrefab!, winningAwardRoot).Setup(count, icon);
+            return null;
+        var award = EngineObject.Instantiate(gameAwardPanelPrefab!, winningAwardRoot);
+        award.Setup(count, icon);
+        return award;
     }
 
     bool EndLevel()

@@ -54,10 +54,21 @@ public sealed class GameCanvasOffersTests : IDisposable
         claim.Click();
         ads.Callback("OnRewardedVideoAdDidRewardUser");
         ads.Callback("OnRewardedVideoAdDismissed");
+        Assert.Equal(15, ads.manager.GetCurrency(0));
+
+        // The award counts up and its coins fly before the level moves on; the claim takes no tap meanwhile.
+        ads.rt.Step();
+        Assert.False(claim.IsInteractable());
+        Assert.Empty(_raised);
+        ads.rt.Advance(canvas.bonusShowSeconds, PanelFixture.Dt);
+        Assert.Equal(15, ads.manager.GetCurrency(0));
+        Assert.Equal(["forward"], _raised);
+        Assert.True(claim.IsInteractable());
+
+        // Back at the panel after declining a gate's unlock, another video moves on again without paying.
         claim.Click();
         ads.Callback("OnRewardedVideoAdDidRewardUser");
         ads.Callback("OnRewardedVideoAdDismissed");
-
         Assert.Equal(15, ads.manager.GetCurrency(0));
         Assert.Equal(["forward", "forward"], _raised);
     }

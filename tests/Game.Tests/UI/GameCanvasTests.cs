@@ -1,3 +1,4 @@
+using Content.Game;
 using Content.Localization;
 using Content.Screens;
 using Engine;
@@ -58,17 +59,53 @@ public sealed class GameCanvasTests : IDisposable
         Assert.True(Panel(_canvas.inGameCanvas).Shown());
     }
 
+    // The claim's show (the award counting up, its coins flying) runs before the move-on, so a second tap or the
+    // back key's "No, thanks" in the meantime must neither pay again nor move on a second time and skip a level.
     [Fact]
-    public void The_bonus_claim_pays_twice_the_collected_amount_on_top_once_however_often_it_is_called()
+    public void The_bonus_claim_pays_twice_the_collected_amount_on_top_once_and_moves_on_once_after_its_show()
     {
         GameEvent.CurrencyCollected?.Invoke(5, 0);
         GameEvent.LevelComplete?.Invoke();
+        _rt.Seconds(1f);
         _canvas.ClaimAwardEx();
         _canvas.ClaimAwardEx();
+        _canvas.MoveForward();
+        _canvas.ClaimAwardNormal();
 
         Assert.Equal(15, _manager.GetCurrency(0));
         Assert.Equal(0, _manager.GetCurrency(1));
+        Assert.Empty(_raised);
+
+        _rt.Seconds(_canvas.bonusShowSeconds + 0.1f);
+        Assert.Equal(["forward"], _raised);
+
+        // Back at the panel after declining a gate's unlock, the claim moves on again without paying.
+        _canvas.ClaimAwardEx();
+        Assert.Equal(15, _manager.GetCurrency(0));
         Assert.Equal(["forward", "forward"], _raised);
+    }
+
+    [Fact]
+    public void The_bonus_claim_counts_the_award_up_to_three_times_and_streams_its_coins_to_the_level_counter()
+    {
+        GameEvent.CurrencyCollected?.Invoke(5, 0);
+        GameEvent.LevelComplete?.Invoke();
+        _rt.Seconds(1f);
+        var award = Assert.Single(_canvas.winningAwardRoot!.gameObject.GetComponentsInChildren<GameAwardPanel>());
+        var label = award.GetComponentInChildren<Text>()!;
+        var counter = _canvas.GetComponentInChildren<LevelCoinCounter>()!;
+        Assert.Equal(("+5", 0), (label.text, counter.landed));
+
+        _canvas.ClaimAwardEx();
+        _rt.Seconds(_canvas.bonusShowSeconds * 0.3f);
+        int shown = int.Parse(label.text.TrimStart('+'), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(shown, 6, 14);
+        Assert.True(award.transform.localScale.X > 1.05f);
+        Assert.InRange(counter.landed, 0, 9);
+
+        _rt.Seconds(_canvas.bonusShowSeconds);
+        Assert.Equal(("+15", 10), (label.text, counter.landed));
+        Assert.Equal(1f, award.transform.localScale.X);
     }
 
     [Fact]
