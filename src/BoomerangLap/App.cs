@@ -124,8 +124,6 @@ public static class App
             icon = AppIcon.Paint(),
         }, runtime);
         runtime.Scenes.LoadNow(scene);
-        if (!options.headless)
-            CodeWarmUp.Start([typeof(PhysicsSystem).Assembly, typeof(Jitter2.World).Assembly, typeof(Quokka.GameSave.GameSave).Assembly, typeof(SceneCatalog).Assembly]);
         try
         {
             host.Run();
