@@ -28,6 +28,9 @@ public sealed class GameAwardPanel : Behaviour
         this.sprite = sprite;
     }
 
+    /// <summary>Where the award's picture is, or the award itself without one.</summary>
+    public RectTransform? picture => GetComponentInChildren<Image>(includeInactive: true)?.rectTransform ?? GetComponent<RectTransform>();
+
     protected override void OnStart()
     {
         if (GetComponentInChildren<Image>(includeInactive: true) is { } image)

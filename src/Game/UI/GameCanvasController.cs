@@ -33,7 +33,7 @@ public class GameCanvasController : Behaviour
     /// </summary>
     public float bonusShowSeconds;
 
-    /// <summary>The bonus claim paid a currency: its index, the amount paid on top, and its award on the win panel (if shown).</summary>
+    /// <summary>The bonus claim paid a currency: its index, the amount paid on top, and its award's picture on the win panel (if shown).</summary>
     public event Action<int, int, RectTransform?>? bonusPaid;
 
     // The time scale the pause replaced; null while the game runs.
@@ -211,7 +211,7 @@ public class GameCanvasController : Behaviour
         var award = index < _awards.Length ? _awards[index] : null;
         if (award)
             award!.CountUp(currencyCollected[index] + extra, bonusShowSeconds);
-        bonusPaid?.Invoke(index, extra, award ? award!.GetComponent<RectTransform>() : null);
+        bonusPaid?.Invoke(index, extra, award ? award!.picture : null);
     }
 
     /// <summary>A native ad when one is ready, else an interstitial.</summary>
