@@ -264,11 +264,17 @@ public static class MainMenuScreen
         return root;
     }
 
-    /// <summary>A small round mark overlapping one corner of a level button, hidden until the button shows it.</summary>
+    /// <summary>
+    /// A small round mark on one corner of a level button, hidden until the button shows it: it stands over the
+    /// button's top or bottom edge, into the list's padding, but keeps within its side edges, which the list's mask
+    /// runs close to.
+    /// </summary>
     static GameObject Corner(GameObject button, string name, Sprite icon, Color color, Vector2 corner)
     {
+        const float Size = 84f, Overhang = 18f;
         var disc = UiKit.Image(button, name, UiSprites.circle, color);
-        UiKit.Place(disc, corner, new Vector2(corner.X * 2 - 1, corner.Y * 2 - 1) * 18, new Vector2(84, 84), new Vector2(0.5f, 0.5f));
+        var side = new Vector2(corner.X * 2 - 1, corner.Y * 2 - 1);
+        UiKit.Place(disc, corner, new Vector2(-side.X * Size / 2, side.Y * Overhang), new Vector2(Size, Size), new Vector2(0.5f, 0.5f));
         UiKit.Place(UiKit.Image(disc.gameObject, "Icon", icon, Color.White), UiKit.Centre, Vector2.Zero, new Vector2(54, 54));
         disc.gameObject.SetActive(false);
         return disc.gameObject;

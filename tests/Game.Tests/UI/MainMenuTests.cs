@@ -133,6 +133,41 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void Every_mark_on_a_level_in_view_lies_across_the_lists_mask_in_both_columns_and_the_end_rows_wholly_inside()
+    {
+        const int Levels = 26;   // the last row holds a video gate
+        VexaManager manager = StartManager(_rt, MenuSettings(false, true, Category(Levels, unlockStep: 5)));
+        SetLevelSaves(manager, 1, 1, 1, 1, 1, 1, 1);   // won marks on both columns, the current level and video gates beyond
+        var menu = OpenMenu(manager);
+
+        menu.OpenCategory();
+        _rt.Seconds(1.5f);
+        var buttons = LevelButtons();
+        var scroll = buttons[0].GetComponentInParent<ScrollView>()!;
+        var mask = scroll.GetComponent<RectTransform>()!.screenRect;
+        static Rect Box(Component c) => c.GetComponent<RectTransform>()!.screenRect;
+        bool Across(Rect r) => r.xMin >= mask.xMin && r.xMax <= mask.xMax;
+        bool Inside(Rect r) => Across(r) && r.yMin >= mask.yMin && r.yMax <= mask.yMax;
+
+        // The top, where the first row rests against the mask, a position between, and the bottom with the last row.
+        foreach (var (offset, endRow) in new[] { (-1e6f, 0), (700f, -1), (1e6f, (Levels - 1) / 2) })
+        {
+            scroll.ScrollBy(new System.Numerics.Vector2(0, offset));
+            _rt.Step();
+            foreach (var button in buttons.Where(b => Inside(Box(b))))
+                foreach (var mark in new[] { button.wonObject!, button.currentLevelBg!, button.videoObject! }.Where(m => m.activeSelf))
+                {
+                    var box = Box(mark.transform);
+                    bool shown = button.levelIndex / 2 == endRow ? Inside(box) : Across(box);
+                    Assert.True(shown, $"{mark.name} of level {button.levelIndex + 1} at {box.min}..{box.max} leaves the mask {mask.min}..{mask.max}");
+                }
+        }
+        Assert.Contains(buttons, b => b.levelIndex % 2 == 1 && b.wonObject!.activeSelf);
+        Assert.Contains(buttons, b => b.levelIndex % 2 == 1 && b.videoObject!.activeSelf);
+        Assert.True(buttons[7].currentLevelBg!.activeSelf);
+    }
+
+    [Fact]
     public void Choosing_a_category_sets_it_and_opens_its_level_list_and_reopening_rebuilds_the_list()
     {
         VexaManager manager = StartManager(_rt, MenuSettings(true, true, Category(2), Category(6)));
