@@ -79,6 +79,16 @@ public sealed class HitEffectsTests : IDisposable
     }
 
     [Fact]
+    public void The_effects_and_the_boomerangs_trail_stay_still_until_something_sets_them_off()
+    {
+        new GameObject("Thrower").AddComponent<BoomerangTrail>();
+        _rt.Step(2, TargetScene.Step);
+
+        var playing = EngineObject.FindObjectsOfType<ParticleSystem>().Where(p => p.isPlaying).Select(p => p.gameObject.name);
+        Assert.Empty(playing);
+    }
+
+    [Fact]
     public void A_barrel_blast_plays_fire_smoke_and_a_ring_on_the_ground()
     {
         Place(_templates.Barrel(), new Vector3(0, 0, 5));
