@@ -31,6 +31,10 @@ public sealed class EndCardOfferTests : IDisposable
     public void The_last_ticket_spun_from_the_win_card_takes_the_spin_button_off_the_card()
     {
         _game.StartAtTheMenu();
+        // The wheel pays coins whatever the draw: a ticket won back would rightly keep the button on the card.
+        foreach (var slot in VexaManager.instance.gameSettings.spinWheelSetting!.rewardCurrencies)
+            if (slot.currencyIndex == VexaManager.SpinTicketCurrency)
+                slot.weight = 0;
         VexaManager.instance.UpdateCurrency(1, VexaManager.SpinTicketCurrency);
         _game.WinTheFirstLevel();
         var spin = GameObject.Find("SpinWheelButton")!;
