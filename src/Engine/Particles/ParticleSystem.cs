@@ -24,6 +24,12 @@ public sealed class ParticleSystem : Behaviour
     public Color startColor = Color.White;
     public Color endColor = Color.Clear;
     public float gravityModifier;
+    /// <summary>
+    /// A ground's height, if any: every particle keeps its centre half its size above it, so no part of its
+    /// camera-facing square goes under that ground (where the depth test would cut it along a hard line); one that
+    /// comes down onto it slides along it.
+    /// </summary>
+    public float? floor;
 
     Vector3[] _positions = [];
     Vector3[] _velocities = [];
@@ -39,8 +45,21 @@ public sealed class ParticleSystem : Behaviour
     {
         if ((uint)index >= (uint)_count)
             throw new ArgumentOutOfRangeException(nameof(index));
-        float t = lifetime > 0f ? Mathf.Clamp01(_ages[index] / lifetime) : 1f;
+        float t = LifeFraction(_ages[index]);
         return new Particle(_positions[index], Mathf.LerpUnclamped(startSize, endSize, t), Color.Lerp(startColor, endColor, t));
+    }
+
+    float LifeFraction(float age) => lifetime > 0f ? Mathf.Clamp01(age / lifetime) : 1f;
+
+    void KeepAboveFloor(int index)
+    {
+        if (floor is not { } ground)
+            return;
+        float lowest = ground + MathF.Abs(Mathf.LerpUnclamped(startSize, endSize, LifeFraction(_ages[index]))) / 2f;
+        if (_positions[index].Y >= lowest)
+            return;
+        _positions[index].Y = lowest;
+        _velocities[index].Y = MathF.Max(_velocities[index].Y, 0f);
     }
 
     /// <summary>Emits one burst; particles of an earlier burst live on.</summary>
@@ -56,6 +75,7 @@ public sealed class ParticleSystem : Behaviour
             _positions[_count] = origin;
             _velocities[_count] = RandomDirection(up) * speed;
             _ages[_count] = 0f;
+            KeepAboveFloor(_count);
             _count++;
         }
     }
@@ -108,6 +128,7 @@ public sealed class ParticleSystem : Behaviour
             }
             _velocities[i] += fall;
             _positions[i] += _velocities[i] * deltaTime;
+            KeepAboveFloor(i);
         }
     }
 

@@ -134,9 +134,10 @@ public sealed class HitEffects : Behaviour
     void OnBarrelExploded(ExplosionBarrel barrel)
     {
         var position = barrel.transform.position;
-        _fireball!.transform.position = position + new Vector3(0, 0.5f, 0);
+        _fireball!.floor = _smoke!.floor = position.Y;   // the barrel stands on the ground
+        _fireball.transform.position = position + new Vector3(0, 0.5f, 0);
         _fireball.Play();
-        _smoke!.transform.position = position + new Vector3(0, 0.8f, 0);
+        _smoke.transform.position = position + new Vector3(0, 0.8f, 0);
         _smoke.Play();
         StartRing(position, barrel.RadiusOfExplosion * 2f, new Color(1f, 0.93f, 0.75f, 0.85f));
         _camera?.Shake(0.28f, 0.4f);

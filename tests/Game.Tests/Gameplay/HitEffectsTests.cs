@@ -103,6 +103,19 @@ public sealed class HitEffectsTests : IDisposable
         var ring = _effects.GetComponentsInChildren<MeshRenderer>().Single(r => r.gameObject.name == "Shock ring");
         Assert.Equal(5f, ring.transform.position.Z);
         Assert.InRange(ring.transform.position.Y, 0f, 0.1f);
+
+        // Fire and smoke squares face the camera, so one reaching under the ground would be cut along a hard line.
+        var clouds = _effects.GetComponentsInChildren<ParticleSystem>().Where(p => p.gameObject.name is "Fireball" or "Smoke").ToList();
+        for (int frame = 0; frame < 80 && clouds.Any(c => c.isPlaying); frame++)
+        {
+            foreach (var cloud in clouds)
+                for (int i = 0; i < cloud.particleCount; i++)
+                {
+                    var p = cloud.GetParticle(i);
+                    Assert.True(p.position.Y - p.size / 2 >= -1e-4f, $"{cloud.gameObject.name} reaches {p.position.Y - p.size / 2} under the ground at frame {frame}");
+                }
+            _rt.Step(1, TargetScene.Step);
+        }
     }
 
     [Fact]
