@@ -69,7 +69,13 @@ public sealed class Runtime : IDisposable
         _systems.Insert(at, system);
     }
 
-    /// <summary>Runs one frame that lasted the given real seconds.</summary>
+    /// <summary>
+    /// Runs one frame that lasted the given real seconds: time advances (capped at <see cref="TimeState.MaximumDeltaTime"/>),
+    /// work posted from other threads runs, first frames start, then as many physics steps as game time holds
+    /// (OnPhysicsStep, then each system's step), the systems' input, OnUpdate, routines waiting a frame or for time,
+    /// the systems' animation (tweens, poses, particles, sound) and rendering; last the end-of-frame waits, the
+    /// requested destructions and a requested scene load. Systems run in ascending <see cref="EngineSystem.order"/>.
+    /// </summary>
     public void Frame(float realDeltaSeconds)
     {
         Time.BeginFrame(realDeltaSeconds);

@@ -11,7 +11,9 @@ namespace Engine;
 /// then tests the triggers against the colliders where they stand and reports the overlaps that began. A grid
 /// over the colliders' bounds picks the pairs worth testing, so the cost grows with the colliders, not with their
 /// pairs; the tests are exact shape tests of their own rather than the solver's contacts, so a trigger moved by
-/// code is found exactly where it is at the step.
+/// code is found exactly where it is at the step (and one that passed right through between two steps is not).
+/// A pair is reported once, when it begins to overlap, and again only after it has separated; a collider enabled
+/// inside a trigger enters it; colliders of the same object never pair; neither side needs a rigid body.
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
 {

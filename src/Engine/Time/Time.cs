@@ -10,12 +10,17 @@ public static class Time
 
     public static float unscaledDeltaTime => State.unscaledDeltaTime;
 
+    /// <summary>Game seconds per physics step, 0.02 by default; every scene load sets it back to the default.</summary>
     public static float fixedDeltaTime
     {
         get => State.fixedDeltaTime;
         set => State.fixedDeltaTime = value;
     }
 
+    /// <summary>
+    /// Game seconds per real second. 0 stops game time, game-time waits and physics; real-time waits and tweens and
+    /// sound go on. Whoever changes it gives it back; every scene load sets it back to 1 all the same.
+    /// </summary>
     public static float timeScale
     {
         get => State.timeScale;

@@ -4,7 +4,11 @@ using Quokka.Manager;
 
 namespace Quokka.Localization;
 
-/// <summary>Fills the text label on its object with the text of <see cref="key"/> once the localization has loaded.</summary>
+/// <summary>
+/// Fills the text label on its object with the text of <see cref="key"/> once the localization has loaded. It waits
+/// for the manager's first attempt to load (<see cref="LocalizationManager.isSettled"/>), not for a table, so with a
+/// broken table the label shows the key instead of waiting for ever; without a manager the authored text stays.
+/// </summary>
 public sealed class LocalizedText : Behaviour
 {
     public string key = "";

@@ -71,7 +71,10 @@ public sealed class ItemController : Behaviour
             UpdateState();
     }
 
-    /// <summary>Row handler: makes the shop screen activate this row's item.</summary>
+    /// <summary>
+    /// Row handler: makes the shop screen activate this row's item. Activating owns the item, so a locked one would
+    /// be handed over for nothing: the shipped rows are wired to <see cref="Activate"/> instead.
+    /// </summary>
     public void Select()
     {
         ButtonClick.Forward();
