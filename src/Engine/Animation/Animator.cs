@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>
 /// Named float and bool parameters and triggers that game code sets, and the pose drivers of its object that
 /// read them every frame (Animate phase) to pose the object. A parameter comes into being when first set; an
-/// unknown one reads as 0 or false.
+/// unknown one reads as 0 or false. There are no clips or state machines: poses are made by code, in the
+/// <see cref="IPoseDriver"/>s.
 /// </summary>
 public sealed class Animator : Behaviour
 {

@@ -5,6 +5,9 @@ namespace Engine;
 /// <summary>
 /// A perspective view of the scene from its object's position along its forward axis. Cameras draw in
 /// ascending <see cref="depth"/>; one with a <see cref="targetTexture"/> draws into that texture instead of the window.
+/// There are no culling layers: every camera draws the whole scene and clears what it draws over (so of several
+/// window cameras the one of highest depth is seen), and a stage meant for one camera only, such as the shop's
+/// preview, stands far from what the others see.
 /// </summary>
 public sealed class Camera : Behaviour
 {

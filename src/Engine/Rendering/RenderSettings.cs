@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// Scene-wide lighting of the running engine: the ambient colour, the sun (the first active light), the haze that
-/// fades distant surfaces into the sky and how far from the camera shadows reach.
+/// fades distant surfaces into the sky and how far from the camera shadows reach. They belong to the runtime and
+/// outlive scene loads, so a scene that wants other values sets them when it is built.
 /// </summary>
 public static class RenderSettings
 {

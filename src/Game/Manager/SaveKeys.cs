@@ -2,7 +2,11 @@ using System.Globalization;
 
 namespace Quokka.Manager;
 
-/// <summary>The save-record keys built from the formats in <see cref="Constants"/>.</summary>
+/// <summary>
+/// The save-record keys built from the formats in <see cref="Constants"/> ("level-0-12", "category-1", "currency-1"),
+/// always with the invariant culture, so a culture that writes numbers or the minus sign otherwise never changes a key
+/// a save already holds.
+/// </summary>
 public static class SaveKeys
 {
     public static string Level(int category, int level) =>

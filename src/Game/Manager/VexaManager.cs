@@ -20,6 +20,10 @@ public sealed partial class VexaManager : Singleton<VexaManager>
     public GameSettings gameSettings = null!;
     public Canvas? UICanvas;
 
+    /// <summary>
+    /// Seconds left without interstitials and native ads, for this run only (the remove-ads offer adds to it). It falls
+    /// by the physics step each step, so it runs on game time and stands still while the game is paused.
+    /// </summary>
     public float noAdsTimer { get; set; }
     public int category { get; set; }
     public int level { get; set; }

@@ -34,6 +34,7 @@ public class Item : Asset
 
     public virtual bool unlocked => save is not null && save.unlocked;
 
+    /// <summary>Worth a mark in the shop: owned and not yet seen (kinds that can be bought add "affordable").</summary>
     public virtual bool notable => save is not null && unlocked && save.notable;
 
     public virtual void LoadSave()

@@ -6,9 +6,10 @@ using Quokka.Shop;
 namespace Quokka.UI;
 
 /// <summary>
-/// The daily reward screen: seven slots claimed one per calendar day, in a cycle the player log counts. Today's claim
-/// pays the slot's currency, doubled after a watched video, or on the last slot the first locked shop item. The claim
-/// is paid once the panel has closed, then the reward screen shows it.
+/// The daily reward screen: seven slots claimed one per calendar day, in a cycle the player log counts (the next claim
+/// pays slot claims mod 7, so a missed day neither resets nor skips the cycle). Today's claim pays the slot's
+/// currency, doubled after a watched video, or on the last slot the first locked shop item. The claim is paid once the
+/// panel has closed, then the reward screen shows it.
 /// </summary>
 public sealed class DailyRewardController : Behaviour
 {
