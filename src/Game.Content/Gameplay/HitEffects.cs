@@ -28,7 +28,9 @@ public sealed class HitEffects : Behaviour
     Color _ringColor;
     int _nextPop;
     int _nextSpark;
-    float _pauseLeft;
+    // The catch's moment: whether this behaviour holds time still, and for how many more real seconds.
+    bool _holding;
+    float _holdLeft;
     AudioClip? _catchSound;
     LapFraming? _camera;
 
@@ -97,9 +99,9 @@ public sealed class HitEffects : Behaviour
     /// </summary>
     void EndHeldMoment()
     {
-        if (_pauseLeft > 0 && Time.timeScale == 0f)
+        if (_holding && Time.timeScale == 0f)
             Time.timeScale = 1f;
-        _pauseLeft = 0;
+        _holding = false;
     }
 
     void OnCubeKnocked(ImageCube cube)
@@ -154,7 +156,8 @@ public sealed class HitEffects : Behaviour
         if (Time.timeScale == 1f)
         {
             Time.timeScale = 0f;
-            _pauseLeft = CatchPause;
+            _holding = true;
+            _holdLeft = CatchPause;
         }
     }
 
@@ -174,15 +177,8 @@ public sealed class HitEffects : Behaviour
         for (int i = 0; i < PopCount; i++)
             AnimatePop(ref _pops[i], dt);
         AnimateRing(Time.unscaledDeltaTime);
-        if (_pauseLeft > 0)
-        {
-            _pauseLeft -= Time.unscaledDeltaTime;
-            if (_pauseLeft <= 0)
-            {
-                _pauseLeft = float.Epsilon;
-                EndHeldMoment();
-            }
-        }
+        if (_holding && (_holdLeft -= Time.unscaledDeltaTime) <= 0)
+            EndHeldMoment();
     }
 
     static void AnimatePop(ref KnockedCube pop, float dt)
