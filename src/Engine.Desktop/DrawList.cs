@@ -16,6 +16,7 @@ public sealed class DrawList
     readonly List<TransparentDraw> _transparent = new();
     readonly List<TransparentDraw> _onTop = new();
     readonly List<Engine.Mesh> _unused = new();
+    int _batchCount;
 
     static readonly Comparison<TransparentDraw> s_farthestFirst = static (x, y) => y.distanceSquared.CompareTo(x.distanceSquared);
 
@@ -72,17 +73,21 @@ public sealed class DrawList
                 return batches[i];
         var batch = new DrawBatch(mesh, texture, tiling, castsShadows);
         batches.Add(batch);
+        _batchCount++;
         return batch;
     }
 
-    /// <summary>Meshes made and dropped by code would otherwise keep their empty batches for ever.</summary>
+    /// <summary>
+    /// Meshes and pictures made and dropped by code (a level's ground picture on the one ground mesh) would otherwise
+    /// keep their empty batches, and with them the pictures, for ever.
+    /// </summary>
     void DropUnusedBatches()
     {
-        if (_batches.Count <= _order.Count * 2 + 16)
+        if (_batchCount <= _order.Count * 2 + 16)
             return;
         foreach (var (mesh, batches) in _batches)
         {
-            batches.RemoveAll(static b => b.instances.Count == 0);
+            _batchCount -= batches.RemoveAll(static b => b.instances.Count == 0);
             if (batches.Count == 0)
                 _unused.Add(mesh);
         }

@@ -96,4 +96,33 @@ public class DrawListTests
         Assert.Equal([9f, 6f], list.onTop.Select(d => d.instance.model.Translation.Z));
         Assert.Equal(7f, Assert.Single(list.transparent).instance.model.Translation.Z);
     }
+
+    [Fact]
+    public void A_picture_the_ground_mesh_drew_in_an_earlier_level_is_let_go()
+    {
+        using var rt = TestRuntime.Create();
+        var list = new DrawList();
+        var firstGround = PlayLevelOnNewGround(rt, list);
+        for (int level = 0; level < 40; level++)
+            PlayLevelOnNewGround(rt, list);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(firstGround.TryGetTarget(out _));
+    }
+
+    // Each level paints its own ground picture onto the one plane mesh every level shares.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference<Texture2D> PlayLevelOnNewGround(TestRuntime rt, DrawList list)
+    {
+        var picture = new Texture2D(4, 4, "Ground");
+        var ground = GameObject.CreatePrimitive(PrimitiveType.Plane);
+        ground.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Color.White) { mainTexture = picture };
+        list.Collect(RenderRegistry.Current.renderers, Vector3.Zero);
+        EngineObject.Destroy(ground);
+        rt.Step();
+        list.Collect(RenderRegistry.Current.renderers, Vector3.Zero);
+        return new WeakReference<Texture2D>(picture);
+    }
 }
