@@ -271,6 +271,16 @@ public sealed partial class VexaManager : Singleton<VexaManager>
         return templates.Length == 0 ? "" : templates[((level % templates.Length) + templates.Length) % templates.Length].name;
     }
 
+    /// <summary>
+    /// A level's title as the player reads it: the title is its own key in the language tables, so a title a table
+    /// lacks (a level just renamed in the editor) shows as it stands.
+    /// </summary>
+    public string GetLocalizedLevelTitle(int category, int level)
+    {
+        string title = GetLevelTitle(category, level);
+        return title.Length > 0 && localizationManager is { } localization && localization ? localization.GetLocalizedValue(title) : title;
+    }
+
     public bool HasNextLevel() => currentCategory is { } current && (current.unlimitLevel || level + 1 < current.levelObjects.Length);
 
     // Null without settings or for a category index out of range, which the setters do not check.

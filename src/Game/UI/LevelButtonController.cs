@@ -52,7 +52,7 @@ public class LevelButtonController : Behaviour
                 lockObject!.SetActive(true);
         }
         if (levelTitleText && VexaManager.IsInstanceExists)
-            levelTitleText!.text = VexaManager.instance.GetLevelTitle(VexaManager.instance.category, index);
+            levelTitleText!.text = VexaManager.instance.GetLocalizedLevelTitle(VexaManager.instance.category, index);
         if (wonObject)
             wonObject!.SetActive(value >= 0);
         if (button is not null)

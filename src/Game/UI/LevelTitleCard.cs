@@ -23,7 +23,7 @@ public class LevelTitleCard : Behaviour
             return;
         group!.alpha = 0f;
         group.blocksRaycasts = false;
-        string text = VexaManager.IsInstanceExists ? VexaManager.instance.GetLevelTitle(VexaManager.instance.category, VexaManager.instance.level) : "";
+        string text = VexaManager.IsInstanceExists ? VexaManager.instance.GetLocalizedLevelTitle(VexaManager.instance.category, VexaManager.instance.level) : "";
         if (text.Length == 0 || !title)
             return;
         title!.text = text;

@@ -11,12 +11,12 @@ namespace Game.Tests.Levels;
 /// </summary>
 sealed class ShippedGame : IDisposable
 {
-    public ShippedGame(INativeSide? nativeSide = null)
+    public ShippedGame(INativeSide? nativeSide = null, SystemLanguage language = SystemLanguage.English)
     {
         IconFilling._countOfCubes = 0;
         LevelManager.IsBoomerangCaught = false;
         EnemyJumpCollider.isJumping = false;
-        rt = TestRuntime.Create(nativeSide: nativeSide);
+        rt = TestRuntime.Create(nativeSide: nativeSide, language: language);
         SceneCatalog.RegisterAll(rt.Runtime.Scenes);
     }
 

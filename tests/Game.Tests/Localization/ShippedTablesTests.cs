@@ -31,7 +31,7 @@ public partial class ShippedTablesTests
     }
 
     [Fact]
-    public void Both_tables_load_hold_the_same_keys_every_framework_key_and_every_category_and_shop_name()
+    public void Both_tables_load_hold_the_same_keys_every_framework_key_and_every_category_shop_and_level_name()
     {
         var english = Loaded(Language.ENGLISH);
         var chinese = Loaded(Language.CHINESE);
@@ -42,6 +42,7 @@ public partial class ShippedTablesTests
         Assert.All(settings.gameCategory, category => Assert.Contains(category.categoryName, english.Keys));
         Assert.All(settings.shopItems, category => Assert.Contains(category.name, english.Keys));
         Assert.All(settings.shopItems.SelectMany(c => c.items), item => Assert.Contains(item.id, english.Keys));
+        Assert.All(settings.gameCategory.SelectMany(c => c.levelObjects), level => Assert.Contains(level.name, english.Keys));
         Assert.Equal("金币不足", chinese["LOCALIZATION_KEY_NOT_ENOUGH_COIN"]);
     }
 
