@@ -105,6 +105,8 @@ public sealed class DesktopHost : IScriptHost
             _scriptButtonsDown.Clear();
             player?.Tick(deltaTime);
             _runtime.Frame(deltaTime);
+            if (frame == 0)
+                GiveBackStartUpScratch();
             if (_quit || _runtime.quitRequested)
                 break;
             if (_signal is { } signal)
@@ -124,6 +126,13 @@ public sealed class DesktopHost : IScriptHost
             context.Cancel = true;
             _signal = context.Signal.ToString();
         }))];
+
+    /// <summary>
+    /// The first frame builds the first scenes, and painting their pictures leaves large scratch arrays dead between
+    /// the live ones: one compacting collection, before the frames the player sees, closes those holes and gives the
+    /// memory back to the system (some 20 MB at the menu, for a few milliseconds), instead of keeping it for good.
+    /// </summary>
+    static void GiveBackStartUpScratch() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>Without a window (which waits for its frame rate) a headless run keeps the same rate by sleeping.</summary>
     static void PaceHeadless(Stopwatch clock, double frameStart)

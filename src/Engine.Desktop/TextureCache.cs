@@ -5,11 +5,15 @@ namespace Engine.Desktop;
 /// <summary>
 /// GPU copies of the engine's textures for drawing: pictures uploaded on first use and again when their version
 /// changes, render textures through their targets (which are stored upside down, so they are sampled flipped).
+/// A picture that is not readable gives up its pixels once uploaded; its copy here is then its only one, kept while
+/// the picture lives and read back into it when the window closes. One with neither is not drawn (one warning).
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
     readonly RenderTargetCache _targets;
-    readonly GpuCache<Engine.Texture2D, Uploaded> _pictures = new(u => Raylib.UnloadTexture(u.texture), keepFrames: 600);
+    readonly GpuCache<Engine.Texture2D, Uploaded> _pictures = new(u => Raylib.UnloadTexture(u.texture), keepFrames: 600,
+        handBack: static (picture, u) => picture.RestorePixels(GpuPixels.Read(u.texture.Id, picture.width, picture.height)));
+    readonly HashSet<Engine.Texture2D> _refused = new(ReferenceEqualityComparer.Instance);
 
     sealed class Uploaded
     {
@@ -35,8 +39,8 @@ public sealed unsafe class TextureCache : IDisposable
             case null:
                 id = Rlgl.GetTextureIdDefault();
                 return true;
-            case Engine.Texture2D picture:
-                id = Picture(picture).Id;
+            case Engine.Texture2D picture when Picture(picture) is { } uploaded:
+                id = uploaded.Id;
                 return true;
             case Engine.RenderTexture render when _targets.Get(render) is { } target:
                 id = target.Texture.Id;
@@ -48,10 +52,16 @@ public sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    Raylib_cs.Texture2D Picture(Engine.Texture2D picture)
+    Raylib_cs.Texture2D? Picture(Engine.Texture2D picture)
     {
         if (!_pictures.TryGet(picture, out var uploaded))
         {
+            if (!picture.hasPixels)
+            {
+                if (_refused.Add(picture))
+                    Log.Warning($"The picture '{picture.name}' is not drawn: it gave up its pixels, and the window no longer holds its copy.");
+                return null;
+            }
             uploaded = new Uploaded { version = picture.version };
             fixed (byte* pixels = picture.pixels)
             {
@@ -59,9 +69,9 @@ public sealed unsafe class TextureCache : IDisposable
                 uploaded.texture = Raylib.LoadTextureFromImage(image);
             }
             MakeMipmaps(picture, ref uploaded.texture);
-            _pictures.Add(picture, uploaded);
+            _pictures.Add(picture, uploaded, soleCopy: picture.ReleasePixels());
         }
-        else if (uploaded.version != picture.version)
+        else if (uploaded.version != picture.version && picture.hasPixels)
         {
             fixed (byte* pixels = picture.pixels)
                 Raylib.UpdateTexture(uploaded.texture, pixels);

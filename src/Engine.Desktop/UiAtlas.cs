@@ -6,7 +6,8 @@ namespace Engine.Desktop;
 /// Texture pages shared by the UI's small pictures and the text's glyphs, so a screen of images and labels draws
 /// from one texture in one batch instead of a draw call at every change of picture. Regions are packed in shelves,
 /// each ringed by a copy of its edge pixels so filtered sampling never reads a neighbour. When every page is full
-/// the atlas starts over and <see cref="generation"/> grows: regions from an older generation must be placed again.
+/// the atlas starts over and <see cref="generation"/> grows: regions from an older generation must be placed again
+/// (<see cref="startingOver"/> comes first, while their pixels can still be read).
 /// </summary>
 public sealed unsafe class UiAtlas : IDisposable
 {
@@ -23,8 +24,12 @@ public sealed unsafe class UiAtlas : IDisposable
     byte[] _bordered = [];
     AtlasRegion _white;
     int _whiteGeneration = -1;
+    (int page, int generation, byte[] pixels)? _read;
 
     public int generation { get; private set; }
+
+    /// <summary>Raised before the pages are written over (every page is full) or freed (the atlas is disposed), while they can still be read.</summary>
+    public event Action? startingOver;
 
     public uint Texture(int page) => _pages[page].Id;
 
@@ -86,12 +91,25 @@ public sealed unsafe class UiAtlas : IDisposable
             Raylib.UpdateTextureRec(_pages[region.page], new Rectangle(region.x - Border, region.y - Border, w, h), pixels);
     }
 
+    /// <summary>The pixels of a region of the current generation (RGBA, rows top-down), read back from its page.</summary>
+    public byte[] Read(AtlasRegion region)
+    {
+        if (_read is not { } read || read.page != region.page || read.generation != generation)
+            _read = read = (region.page, generation, GpuPixels.Read(_pages[region.page].Id, PageSize, PageSize));
+        var rgba = new byte[region.width * region.height * 4];
+        for (int y = 0; y < region.height; y++)
+            read.pixels.AsSpan(((region.y + y) * PageSize + region.x) * 4, region.width * 4).CopyTo(rgba.AsSpan(y * region.width * 4));
+        return rgba;
+    }
+
     void NextPage()
     {
         if (_page + 1 == MaxPages)
         {
             // What is queued for this frame still points into the pages about to be written over.
             Rlgl.DrawRenderBatchActive();
+            startingOver?.Invoke();
+            _read = null;
             generation++;
             _page = -1;
         }
@@ -109,6 +127,7 @@ public sealed unsafe class UiAtlas : IDisposable
 
     public void Dispose()
     {
+        startingOver?.Invoke();
         foreach (var page in _pages)
             Raylib.UnloadTexture(page);
         _pages.Clear();

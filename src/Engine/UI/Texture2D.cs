@@ -2,7 +2,9 @@ namespace Engine;
 
 /// <summary>
 /// A picture held in memory as RGBA bytes, rows from the top down, until the window uploads it.
-/// <see cref="version"/> grows with every change so the window knows to upload again.
+/// <see cref="version"/> grows with every change so the window knows to upload again. A picture only drawn
+/// (<see cref="readable"/> false) gives its pixels up once the window holds them: its GPU copy is then its only copy,
+/// which the window keeps while the picture lives and hands back (<see cref="RestorePixels"/>) before it must let it go.
 /// </summary>
 public sealed class Texture2D : Texture
 {
@@ -15,15 +17,47 @@ public sealed class Texture2D : Texture
             throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
         _width = width;
         _height = height;
-        pixels = new byte[width * height * 4];
+        _pixels = new byte[width * height * 4];
         this.name = name;
     }
+
+    byte[]? _pixels;
 
     public override int width => _width;
     public override int height => _height;
 
-    /// <summary>RGBA, 4 bytes per pixel, row 0 at the top. Call <see cref="MarkChanged"/> after writing into it.</summary>
-    public byte[] pixels { get; }
+    /// <summary>
+    /// RGBA, 4 bytes per pixel, row 0 at the top. Call <see cref="MarkChanged"/> after writing into it. Refused
+    /// (<see cref="InvalidOperationException"/>) once a picture that is not <see cref="readable"/> gave them up.
+    /// </summary>
+    public byte[] pixels => _pixels ?? throw new InvalidOperationException(
+        $"The picture '{name}' gave up its pixels once the window had them; make it readable to read or write them after it is drawn.");
+
+    /// <summary>
+    /// Whether code reads or writes the pixels after the picture is drawn (a height map, a picture saved to a file).
+    /// When false, the window frees them once it has uploaded the picture.
+    /// </summary>
+    public bool readable = true;
+
+    /// <summary>Whether the pixels are held here; false from <see cref="ReleasePixels"/> to <see cref="RestorePixels"/>.</summary>
+    public bool hasPixels => _pixels is not null;
+
+    /// <summary>For the window, once its copy is uploaded: frees the pixels of a picture that is not <see cref="readable"/>; false for one that keeps them.</summary>
+    public bool ReleasePixels()
+    {
+        if (readable)
+            return false;
+        _pixels = null;
+        return true;
+    }
+
+    /// <summary>For the window, before it lets go of the only copy of a picture that gave its pixels up: takes them back (RGBA, rows top-down).</summary>
+    public void RestorePixels(byte[] rgba)
+    {
+        if (rgba.Length != _width * _height * 4)
+            throw new ArgumentException($"A {_width}×{_height} picture takes {_width * _height * 4} bytes, not {rgba.Length}.", nameof(rgba));
+        _pixels = rgba;
+    }
 
     public int version { get; private set; }
 
@@ -38,17 +72,19 @@ public sealed class Texture2D : Texture
     public Color GetPixel(int x, int y)
     {
         int i = Index(x, y);
-        return new Color(pixels[i] / 255f, pixels[i + 1] / 255f, pixels[i + 2] / 255f, pixels[i + 3] / 255f);
+        var p = pixels;
+        return new Color(p[i] / 255f, p[i + 1] / 255f, p[i + 2] / 255f, p[i + 3] / 255f);
     }
 
     /// <summary>Writes one pixel; call <see cref="MarkChanged"/> once after a batch of writes.</summary>
     public void SetPixel(int x, int y, Color color)
     {
         int i = Index(x, y);
-        pixels[i] = ToByte(color.r);
-        pixels[i + 1] = ToByte(color.g);
-        pixels[i + 2] = ToByte(color.b);
-        pixels[i + 3] = ToByte(color.a);
+        var p = pixels;
+        p[i] = ToByte(color.r);
+        p[i + 1] = ToByte(color.g);
+        p[i + 2] = ToByte(color.b);
+        p[i + 3] = ToByte(color.a);
     }
 
     int Index(int x, int y)

@@ -74,10 +74,13 @@ public sealed class TexturePainter
         return Paint(Rect.MinMax(lo, hi), p => PolygonDistance(corners, p), brush);
     }
 
-    /// <summary>Writes the painting into a new texture.</summary>
+    /// <summary>
+    /// Writes the painting into a new texture, made to be drawn: it is not <see cref="Texture2D.readable"/>, so the
+    /// window frees its pixels once uploaded (set it readable before drawing it to read them afterwards).
+    /// </summary>
     public Texture2D ToTexture(string name = "")
     {
-        var texture = new Texture2D(_width, _height, name);
+        var texture = new Texture2D(_width, _height, name) { readable = false };
         for (int y = 0; y < _height; y++)
             for (int x = 0; x < _width; x++)
                 texture.SetPixel(x, y, _pixels[y * _width + x]);

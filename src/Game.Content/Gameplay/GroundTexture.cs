@@ -10,9 +10,35 @@ public static class GroundTexture
 {
     public const int Size = 256;
 
+    /// <summary>How many looks keep their painted picture, for levels of the same world to share it.</summary>
+    const int KeptLooks = 4;
+
+    static readonly List<((GroundPattern pattern, float contrast, int seed) look, Texture2D texture)> s_kept = new();
+
+    /// <summary>
+    /// The ground's picture for a look, with halved copies for the distance: painted once and shared by the levels
+    /// of a world (the last few looks are kept), so a level neither paints nor holds a picture of its own.
+    /// </summary>
+    public static Texture2D For(GroundLook look)
+    {
+        var key = (look.pattern, look.contrast, look.seed);
+        lock (s_kept)
+        {
+            foreach (var kept in s_kept)
+                if (kept.look == key)
+                    return kept.texture;
+            var texture = Paint(look.pattern, look.contrast, look.seed);
+            texture.mipmaps = true;
+            if (s_kept.Count == KeptLooks)
+                s_kept.RemoveAt(0);
+            s_kept.Add((key, texture));
+            return texture;
+        }
+    }
+
     public static Texture2D Paint(GroundPattern pattern, float contrast, int seed)
     {
-        var texture = new Texture2D(Size, Size, $"Ground {pattern}");
+        var texture = new Texture2D(Size, Size, $"Ground {pattern}") { readable = false };
         float strength = Math.Clamp(contrast, 0f, 1f);
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)

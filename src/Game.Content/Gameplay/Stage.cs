@@ -54,7 +54,7 @@ public static class Stage
         return sun;
     }
 
-    /// <summary>Ground 600 units a side (to the horizon), its texture painted for the look, solid under its top.</summary>
+    /// <summary>Ground 600 units a side (to the horizon), its texture the look's (<see cref="GroundTexture.For"/>), solid under its top.</summary>
     public static GameObject Ground(Vector3 position, GroundLook look)
     {
         const float side = 600f;
@@ -62,8 +62,7 @@ public static class Stage
         ground.name = "Ground";
         ground.transform.localScale = new Vector3(side / 10f, 1, side / 10f);
         ground.transform.position = position;
-        var texture = GroundTexture.Paint(look.pattern, look.contrast, look.seed);
-        texture.mipmaps = true;
+        var texture = GroundTexture.For(look);
         var renderer = ground.GetComponent<MeshRenderer>()!;
         renderer.sharedMaterial = new Material(look.color, "Ground")
         {

@@ -59,6 +59,7 @@ internal sealed class SpreadPictureCache
         Texture2D? texture = ImageDecoder.Decode(bytes, $"The cached picture of {reference}");
         if (texture is null)
             return null;
+        texture.readable = false;   // only drawn: the window frees its pixels once it has them
         var sprite = Sprite.Create(texture, name: reference);
         _decoded[reference] = sprite;
         return sprite;

@@ -1,0 +1,36 @@
+namespace Engine.Tests.UI;
+
+public class TexturePixelsTests
+{
+    [Fact]
+    public void A_picture_only_drawn_gives_its_pixels_up_refuses_reads_and_writes_and_takes_them_back_whole()
+    {
+        var picture = new TexturePainter(2, 1).Clear(Color.Red).ToTexture("Badge");
+        Assert.False(picture.readable);
+
+        Assert.True(picture.ReleasePixels());
+
+        Assert.False(picture.hasPixels);
+        var refused = Assert.Throws<InvalidOperationException>(() => picture.GetPixel(0, 0));
+        Assert.Contains("'Badge'", refused.Message);
+        Assert.Throws<InvalidOperationException>(() => picture.SetPixel(0, 0, Color.Blue));
+        Assert.Throws<ArgumentException>(() => picture.RestorePixels(new byte[4]));
+        Assert.False(picture.hasPixels);
+
+        picture.RestorePixels([255, 0, 0, 255, 0, 0, 255, 255]);
+
+        Assert.Equal(Color.Red, picture.GetPixel(0, 0));
+        Assert.Equal(Color.Blue, picture.GetPixel(1, 0));
+    }
+
+    [Fact]
+    public void A_readable_picture_keeps_its_pixels_when_the_window_offers_to_free_them()
+    {
+        var heightMap = new Texture2D(1, 1);
+        heightMap.SetPixel(0, 0, Color.Green);
+
+        Assert.False(heightMap.ReleasePixels());
+
+        Assert.Equal(Color.Green, heightMap.GetPixel(0, 0));
+    }
+}
