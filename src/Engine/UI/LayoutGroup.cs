@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Places the active children of its object (those with a rectangle) during the layout pass. Placed children
+/// Places the active children of its object (those with a rectangle not marked to be left alone) during the layout pass. Placed children
 /// are anchored to the group's top-left corner; their own sizes are kept unless the group says otherwise.
 /// With <see cref="fitContent"/> the group's own rectangle grows or shrinks along the layout to hold them all,
 /// as the content of a scroll view does.
@@ -44,7 +44,7 @@ public abstract class LayoutGroup : Behaviour
     {
         _children.Clear();
         foreach (var child in transform.children)
-            if (child.gameObject.activeInHierarchy && child.gameObject.GetComponent<RectTransform>() is { } rt)
+            if (child.gameObject.activeInHierarchy && child.gameObject.GetComponent<RectTransform>() is { ignoreLayout: false } rt)
                 _children.Add(rt);
         return _children;
     }

@@ -18,6 +18,9 @@ public sealed class RectTransform : Component
     public Vector2 anchoredPosition;
     public Vector2 sizeDelta = new(100, 100);
 
+    /// <summary>A layout group over this rectangle's parent leaves it where its anchors put it (a backdrop, a corner button).</summary>
+    public bool ignoreLayout;
+
     Rect _canvasRect;
     Matrix3x2 _toScreen = Matrix3x2.Identity;
     Vector2 _lastPixelSize;

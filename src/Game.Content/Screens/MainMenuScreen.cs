@@ -171,8 +171,15 @@ public static class MainMenuScreen
             HudKit.LabelledIconButton(modal.card, "RemoveAdsButton", "NO_ADS", HudIcons.video, UiPalette.Badge, menu, nameof(MainCanvasController.NoAds)),
             HudKit.GovernedBy(HudKit.LabelledIconButton(modal.card, "RateButton", "RATE_US", HudIcons.star, UiPalette.Accent, menu, nameof(MainCanvasController.RateUs)), SwitcherType.RATE),
         ];
-        for (int i = 0; i < buttons.Length; i++)
-            UiKit.Place(buttons[i], UiKit.Top, new Vector2(0, -500 - i * 180), s_wideButton);
+        // The buttons stack under the volumes and the card ends below the last one shown, so a button its switch
+        // hides leaves no gap; everything else on the card keeps its place.
+        for (int i = 0; i < modal.card.transform.childCount; i++)
+            if (modal.card.transform.GetChild(i).gameObject.GetComponent<RectTransform>() is { } placed)
+                placed.ignoreLayout = true;
+        foreach (var button in buttons)
+            UiKit.Place(button, UiKit.Top, Vector2.Zero, s_wideButton).ignoreLayout = false;
+        var column = modal.card.AddComponent<VerticalLayoutGroup>();
+        (column.fitContent, column.childAlignment, column.spacing, column.padding) = (true, TextAnchor.UpperCenter, 30f, new Padding(0, 0, 500, 70));
     }
 
     /// <summary>A volume: a button with its icon that mutes it or brings it back, and a slider in decibels.</summary>

@@ -37,6 +37,27 @@ public class LayoutGroupTests
     }
 
     [Fact]
+    public void A_fitted_column_holds_its_shown_rows_and_leaves_a_child_marked_to_be_left_alone_where_its_anchors_put_it()
+    {
+        using var rt = TestRuntime.Create();
+        var canvas = UIScene.Canvas();
+        var card = UIScene.Element(canvas, "Card", new Vector2(0.5f), new Vector2(0.5f), new Vector2(400, 1000));
+        var face = UIScene.Fill(card, "Face");
+        face.ignoreLayout = true;
+        var column = card.gameObject.AddComponent<VerticalLayoutGroup>();
+        (column.fitContent, column.spacing, column.padding) = (true, 10, new Padding(0, 0, 50, 20));
+        var first = Row(card, "First", 400, 100);
+        Row(card, "Hidden", 400, 100).gameObject.SetActive(false);
+        var last = Row(card, "Last", 400, 100);
+        rt.Step();
+
+        Assert.Equal(50 + 100 + 10 + 100 + 20, card.canvasRect.height);
+        Assert.Equal(card.canvasRect, face.canvasRect);
+        Assert.Equal(card.canvasRect.yMax - 50, first.canvasRect.yMax);
+        Assert.Equal(card.canvasRect.y + 20, last.canvasRect.y);
+    }
+
+    [Fact]
     public void A_centred_row_and_a_grid_place_their_children()
     {
         using var rt = TestRuntime.Create();

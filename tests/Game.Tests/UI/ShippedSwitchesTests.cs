@@ -25,6 +25,32 @@ public sealed class ShippedSwitchesTests
         Assert.Equal([true, false], new[] { true, false }.Select(on => ShownWith(rt, type, on, governed)));
     }
 
+    [Fact]
+    public void The_settings_card_ends_below_its_last_shown_button_so_a_switch_turned_off_leaves_no_gap()
+    {
+        using var rt = TestRuntime.Create();
+        SceneCatalog.RegisterAll(rt.Runtime.Scenes);
+        rt.LoadScene(SceneCatalog.firstScene);
+        rt.Step(2);
+
+        var (withRate, rateShown) = (CardBelowLastButton(rt, on: true), GameObject.Find("RateButton")!.GetComponent<RectTransform>()!.canvasRect);
+        var withoutRate = CardBelowLastButton(rt, on: false);
+
+        Assert.Equal(withRate.lastButton, rateShown);
+        Assert.Equal(withRate.below, withoutRate.below);
+        Assert.Equal(withRate.card.height - rateShown.height - 30, withoutRate.card.height, 0.01);
+    }
+
+    static (Rect card, Rect lastButton, float below) CardBelowLastButton(TestRuntime rt, bool on)
+    {
+        ShownWith(rt, SwitcherType.RATE, on, "RateButton");
+        var buttons = new[] { "TutorialButton", "RemoveAdsButton", "RateButton" }.Select(GameObject.Find)
+            .Where(b => b is not null && b.activeInHierarchy).Select(b => b!.GetComponent<RectTransform>()!.canvasRect).ToArray();
+        var card = GameObject.Find("TutorialButton")!.transform.parent!.gameObject.GetComponent<RectTransform>()!.canvasRect;
+        var last = buttons.MinBy(b => b.y);
+        return (card, last, last.y - card.y);
+    }
+
     static bool ShownWith(TestRuntime rt, SwitcherType type, bool on, string governed)
     {
         VexaManager.instance.gameSettings.switcherDictionary![type].value = on;
