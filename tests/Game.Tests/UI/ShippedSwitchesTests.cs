@@ -17,10 +17,7 @@ public sealed class ShippedSwitchesTests
     [InlineData(SwitcherType.RATE, "RateButton")]
     public void A_switch_turned_off_takes_what_it_governs_off_the_menu(SwitcherType type, string governed)
     {
-        using var rt = TestRuntime.Create();
-        SceneCatalog.RegisterAll(rt.Runtime.Scenes);
-        rt.LoadScene(SceneCatalog.firstScene);
-        rt.Step(2);
+        using var rt = StartedGame();
 
         Assert.Equal([true, false], new[] { true, false }.Select(on => ShownWith(rt, type, on, governed)));
     }
@@ -28,10 +25,7 @@ public sealed class ShippedSwitchesTests
     [Fact]
     public void The_settings_card_ends_below_its_last_shown_button_so_a_switch_turned_off_leaves_no_gap()
     {
-        using var rt = TestRuntime.Create();
-        SceneCatalog.RegisterAll(rt.Runtime.Scenes);
-        rt.LoadScene(SceneCatalog.firstScene);
-        rt.Step(2);
+        using var rt = StartedGame();
 
         var (withRate, rateShown) = (CardBelowLastButton(rt, on: true), GameObject.Find("RateButton")!.GetComponent<RectTransform>()!.canvasRect);
         var withoutRate = CardBelowLastButton(rt, on: false);
@@ -49,6 +43,15 @@ public sealed class ShippedSwitchesTests
         var card = GameObject.Find("TutorialButton")!.transform.parent!.gameObject.GetComponent<RectTransform>()!.canvasRect;
         var last = buttons.MinBy(b => b.y);
         return (card, last, last.y - card.y);
+    }
+
+    static TestRuntime StartedGame()
+    {
+        var rt = TestRuntime.Create();
+        SceneCatalog.RegisterAll(rt.Runtime.Scenes);
+        rt.LoadScene(SceneCatalog.firstScene);
+        rt.Step(2);
+        return rt;
     }
 
     static bool ShownWith(TestRuntime rt, SwitcherType type, bool on, string governed)
