@@ -4,9 +4,11 @@
 # Builds both in Release (unless APP names an app built elsewhere: a BoomerangLap.dll, run with dotnet, or the
 # published folder's BoomerangLap executable, to measure another build side by side),
 # then runs: the bare program for 300 frames; the app from a first launch to its menu for 300 frames; the app
-# through tests/scripts/level-tour.txt. Prints the bare program's memory and the app's report lines (its log's
-# frame and memory lines: per scene the median and longest frame, and at the end gen-2 collections after the
-# first frame and resident memory).
+# through tests/scripts/level-tour.txt; the Sandbox through tests/scripts/sandbox-throw.txt (its block's burst is
+# the first in the process). The scripts' screenshots are left out: saving one stalls its frame for some 100 ms.
+# Prints the bare program's memory and the app's report lines (its log's frame and memory lines: per scene the
+# median and longest frame, a newer build's breakdown of the frames over twice the median, and at the end gen-2
+# collections after the first frame and resident memory).
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 cd "$root"
@@ -26,11 +28,14 @@ report() {
     local launch=("$app")
     [[ "$app" == *.dll ]] && launch=(dotnet "$app")
     run "${launch[@]}" --data-dir "$data" "$@" >/dev/null 2>&1 || true
-    grep -E "Frames of|Gen-2 collections" "$data/boomerang-lap.log" | sed -E 's/^[^]]*\] ?//'
+    grep -E "Frames of|Long frame|Gen-2 collections" "$data/boomerang-lap.log" | sed -E 's/^[^]]*\] ?//'
 }
 scratch="$(mktemp -d)"
 trap 'rm -rf "$scratch"' EXIT
+without_screenshots() { grep -v '^screenshot' "$1" > "$scratch/$(basename "$1")"; echo "$scratch/$(basename "$1")"; }
 echo "app at the menu (first launch, 300 frames):"
 report "$scratch/menu" --frames 300
 echo "app after the level tour:"
-report "$scratch/tour" --script tests/scripts/level-tour.txt
+report "$scratch/tour" --script "$(without_screenshots tests/scripts/level-tour.txt)"
+echo "Sandbox, two throws (the first block burst):"
+report "$scratch/sandbox" --scene Sandbox --script "$(without_screenshots tests/scripts/sandbox-throw.txt)"

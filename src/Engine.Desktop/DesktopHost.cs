@@ -19,6 +19,7 @@ public sealed class DesktopHost : IScriptHost
     readonly List<PadButton> _scriptButtonsDown = new();
     readonly FrameReport _report = new();
     DesktopWindow? _window;
+    WindowRenderer? _renderer;
     WindowInput? _input;
     bool _quit;
     readonly PosixSignalRegistration[] _signals;
@@ -41,7 +42,6 @@ public sealed class DesktopHost : IScriptHost
     /// </summary>
     public void Run()
     {
-        WindowRenderer? renderer = null;
         RaylibAudioOutput? audio = null;
         try
         {
@@ -51,8 +51,8 @@ public sealed class DesktopHost : IScriptHost
                 if (_settings.icon is not null)
                     _window.SetIcon(_settings.icon);
                 _input = new WindowInput();
-                renderer = new WindowRenderer(_window);
-                _runtime.AddSystem(renderer);
+                _renderer = new WindowRenderer(_window);
+                _runtime.AddSystem(_renderer);
                 audio = RaylibAudioOutput.TryOpen();
                 if (audio is not null)
                     _runtime.GetSystem<AudioSystem>().UseOutput(audio);
@@ -70,7 +70,7 @@ public sealed class DesktopHost : IScriptHost
             foreach (var registration in _signals)
                 registration.Dispose();
             audio?.Dispose();
-            renderer?.Dispose();
+            _renderer?.Dispose();
             _window?.Dispose();
         }
     }
@@ -86,7 +86,7 @@ public sealed class DesktopHost : IScriptHost
                 break;
             double now = clock.Elapsed.TotalSeconds;
             if (frame > 0)
-                _report.Record(now - last, SceneManager.GetActiveScene());
+                _report.Record(now - last, SceneManager.GetActiveScene(), _runtime.Scenes.loadCount, _runtime.lastFrame, _renderer?.lastFrame ?? default);
             float deltaTime = _settings.fixedDeltaTime ?? (float)(now - last);
             last = now;
             if (_window is not null)

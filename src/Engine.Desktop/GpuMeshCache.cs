@@ -22,6 +22,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
                 Log.Error($"Mesh '{mesh.name}' is not drawn: {problem}.");
             return null;
         }
+        long begun = GpuUploads.Begin();
         if (known)
             Raylib.UnloadMesh(gpu.mesh);
         else
@@ -30,6 +31,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
             _cache.Add(mesh, gpu);
         }
         Upload(mesh, gpu);
+        GpuUploads.EndMesh(begun);
         return gpu;
     }
 

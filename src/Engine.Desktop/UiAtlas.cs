@@ -74,6 +74,7 @@ public sealed unsafe class UiAtlas : IDisposable
     /// <summary>Writes new pixels of the region's size into it.</summary>
     public void Update(AtlasRegion region, ReadOnlySpan<byte> rgba)
     {
+        long begun = GpuUploads.Begin();
         int w = region.width + 2 * Border, h = region.height + 2 * Border;
         if (_bordered.Length < w * h * 4)
             _bordered = new byte[w * h * 4];
@@ -89,6 +90,7 @@ public sealed unsafe class UiAtlas : IDisposable
         }
         fixed (byte* pixels = _bordered)
             Raylib.UpdateTextureRec(_pages[region.page], new Rectangle(region.x - Border, region.y - Border, w, h), pixels);
+        GpuUploads.EndTexture(begun);
     }
 
     /// <summary>The pixels of a region of the current generation (RGBA, rows top-down), read back from its page.</summary>

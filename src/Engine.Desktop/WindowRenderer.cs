@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Engine.Desktop;
@@ -37,6 +38,7 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
 
     public override void Render()
     {
+        var phases = new DrawPhases { begun = Stopwatch.GetTimestamp() };
         var letterbox = _window.letterbox;
         var view = View(letterbox.width, letterbox.height);
         Raylib.BeginDrawing();
@@ -65,15 +67,22 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
         }
         if (!drewWindow)
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+        phases.drewScene = Stopwatch.GetTimestamp();
         _ui.Draw(letterbox.height);
         Raylib.EndTextureMode();
+        phases.drewUi = Stopwatch.GetTimestamp();
         Show(view, letterbox);
         _window.CaptureScreenshots();
         Raylib.EndDrawing();
+        phases.shown = Stopwatch.GetTimestamp();
+        lastFrame = phases;
         _scene.EndFrame();
         _textures.EndFrame();
         _targets.EndFrame();
     }
+
+    /// <summary>Where the last drawn frame's time went.</summary>
+    public DrawPhases lastFrame { get; private set; }
 
     /// <summary>The picture the game draws into, made again only when the letterbox changes size.</summary>
     RenderTexture2D View(int width, int height)

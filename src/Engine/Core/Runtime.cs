@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Engine;
 
 /// <summary>
@@ -78,11 +80,14 @@ public sealed class Runtime : IDisposable
     /// </summary>
     public void Frame(float realDeltaSeconds)
     {
+        var phases = new FramePhases { begun = Stopwatch.GetTimestamp() };
         Time.BeginFrame(realDeltaSeconds);
         MainThread.Drain(this);
         World.RunStarts();
+        phases.started = Stopwatch.GetTimestamp();
         while (Time.TakePhysicsStep())
         {
+            phases.physicsSteps++;
             Time.inPhysicsStep = true;
             try
             {
@@ -95,20 +100,29 @@ public sealed class Runtime : IDisposable
                 Time.inPhysicsStep = false;
             }
         }
+        phases.stepped = Stopwatch.GetTimestamp();
         for (int i = 0; i < _systems.Count; i++)
             _systems[i].Input();
         World.RunUpdates();
         Routines.ResumeWaiting();
+        phases.updated = Stopwatch.GetTimestamp();
         for (int i = 0; i < _systems.Count; i++)
             _systems[i].Animate(Time.frameDeltaTime, Time.unscaledDeltaTime);
+        phases.animated = Stopwatch.GetTimestamp();
         for (int i = 0; i < _systems.Count; i++)
             _systems[i].Render();
+        phases.rendered = Stopwatch.GetTimestamp();
         Routines.ResumeEndOfFrame();
         World.ProcessDestroyQueue();
         Scenes.LoadPending();
         World.ProcessDestroyQueue();   // what the new scene's creation steps removed goes before its first frame
         World.Compact();
+        phases.ended = Stopwatch.GetTimestamp();
+        lastFrame = phases;
     }
+
+    /// <summary>Where the last frame's time went.</summary>
+    public FramePhases lastFrame { get; private set; }
 
     /// <summary>Destroys every live object so each destruction step runs, then flushes the stored settings.</summary>
     public void Shutdown()

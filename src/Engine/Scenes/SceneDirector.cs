@@ -12,6 +12,9 @@ public sealed class SceneDirector
 
     public Scene activeScene { get; private set; } = Scene.None;
 
+    /// <summary>Scenes built so far, so a scene built again (a level restarted) is told from the one before.</summary>
+    public int loadCount { get; private set; }
+
     public int sceneCountInBuild => _byIndex.Count;
 
     /// <summary>Raised after a scene's builder has run.</summary>
@@ -69,6 +72,7 @@ public sealed class SceneDirector
         _runtime.World.DestroyScene(includeSurvivors: false);
         _runtime.Time.ResetScale();
         activeScene = new Scene(name, entry.index);
+        loadCount++;
         try
         {
             entry.build();
