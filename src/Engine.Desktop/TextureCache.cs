@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.Desktop;
@@ -20,12 +21,6 @@ public sealed unsafe class TextureCache : IDisposable
         public Raylib_cs.Texture2D texture;
         public int version;
         public bool? filtered;
-    }
-
-    static void MakeMipmaps(Engine.Texture2D picture, ref Raylib_cs.Texture2D texture)
-    {
-        if (picture.mipmaps)
-            Raylib.GenTextureMipmaps(ref texture);
     }
 
     public TextureCache(RenderTargetCache targets) => _targets = targets;
@@ -62,21 +57,28 @@ public sealed unsafe class TextureCache : IDisposable
                     Log.Warning($"The picture '{picture.name}' is not drawn: it gave up its pixels, and the window no longer holds its copy.");
                 return null;
             }
-            uploaded = new Uploaded { version = picture.version };
-            fixed (byte* pixels = picture.pixels)
-            {
-                var image = new Raylib_cs.Image { Data = pixels, Width = picture.width, Height = picture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                uploaded.texture = Raylib.LoadTextureFromImage(image);
-            }
-            MakeMipmaps(picture, ref uploaded.texture);
+            long begun = GpuUploads.Begin();
+            uploaded = new Uploaded { version = picture.version, texture = Upload(picture) };
             _pictures.Add(picture, uploaded, soleCopy: picture.ReleasePixels());
+            GpuUploads.EndTexture(begun);
         }
         else if (uploaded.version != picture.version && picture.hasPixels)
         {
-            fixed (byte* pixels = picture.pixels)
-                Raylib.UpdateTexture(uploaded.texture, pixels);
-            MakeMipmaps(picture, ref uploaded.texture);
+            long begun = GpuUploads.Begin();
+            if (picture.mipmaps)
+            {
+                // Every level changes with the picture, and an update writes only the first.
+                Raylib.UnloadTexture(uploaded.texture);
+                uploaded.texture = Upload(picture);
+                uploaded.filtered = null;
+            }
+            else
+            {
+                fixed (byte* pixels = picture.pixels)
+                    Raylib.UpdateTexture(uploaded.texture, pixels);
+            }
             uploaded.version = picture.version;
+            GpuUploads.EndTexture(begun);
         }
         if (uploaded.filtered != picture.filtered)
         {
@@ -85,6 +87,28 @@ public sealed unsafe class TextureCache : IDisposable
             uploaded.filtered = picture.filtered;
         }
         return uploaded.texture;
+    }
+
+    /// <summary>A new GPU copy of the picture, with its halved copies made here when it has them.</summary>
+    static Raylib_cs.Texture2D Upload(Engine.Texture2D picture)
+    {
+        int width = picture.width, height = picture.height;
+        if (!picture.mipmaps)
+        {
+            fixed (byte* pixels = picture.pixels)
+                return Raylib.LoadTextureFromImage(new Raylib_cs.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+        int size = MipChain.Size(width, height);
+        byte* chain = (byte*)NativeMemory.Alloc((nuint)size);
+        try
+        {
+            MipChain.Build(picture.pixels, width, height, new Span<byte>(chain, size));
+            return Raylib.LoadTextureFromImage(new Raylib_cs.Image { Data = chain, Width = width, Height = height, Mipmaps = MipChain.Levels(width, height), Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+        finally
+        {
+            NativeMemory.Free(chain);
+        }
     }
 
     public void EndFrame() => _pictures.EndFrame();
