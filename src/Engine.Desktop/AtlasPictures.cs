@@ -4,7 +4,8 @@ namespace Engine.Desktop;
 /// The UI's small filtered pictures in the UI atlas, placed on first use, written again when their version
 /// changes, placed anew when the atlas starts over. A picture no longer drawn is forgotten after a while; its space
 /// comes back when the atlas starts over. A picture that is not readable gives its pixels up once placed; the atlas
-/// then holds its only copy, which is read back into it before the atlas starts over.
+/// then holds its only copy, which is read back into it before the atlas starts over. Each placement also notes
+/// whether the picture is opaque throughout, so the renderer knows what it hides.
 /// </summary>
 public sealed class AtlasPictures
 {
@@ -22,6 +23,18 @@ public sealed class AtlasPictures
     {
         public AtlasRegion region;
         public int version;
+        public bool opaque;
+
+        /// <summary>Takes the picture's pixels as they are now: into a new region, or written over the one it has.</summary>
+        public void Take(UiAtlas atlas, Engine.Texture2D picture, bool place)
+        {
+            if (place)
+                region = atlas.Put(picture.pixels, picture.width, picture.height);
+            else if (region.page >= 0)
+                atlas.Update(region, picture.pixels);
+            version = picture.version;
+            opaque = Opaque(picture.pixels);
+        }
     }
 
     /// <summary>Whether a picture belongs in the atlas: small, and sampled smoothly like the atlas's pages.</summary>
@@ -29,24 +42,33 @@ public sealed class AtlasPictures
         picture.filtered && picture.width <= UiAtlas.MaxPictureSide && picture.height <= UiAtlas.MaxPictureSide;
 
     /// <summary>Where the picture sits; a region with no page for one that cannot be drawn (no pixels, and no copy in the atlas).</summary>
-    public AtlasRegion Get(Engine.Texture2D picture)
+    /// <param name="opaque">Whether every pixel of the picture is opaque.</param>
+    public AtlasRegion Get(Engine.Texture2D picture, out bool opaque)
     {
+        opaque = false;
         if (!_placed.TryGet(picture, out var placed))
         {
             if (!picture.hasPixels)
                 return new AtlasRegion(-1, 0, 0, 0, 0, _atlas.generation);
-            placed = new Placed { region = _atlas.Put(picture.pixels, picture.width, picture.height), version = picture.version };
+            placed = new Placed();
+            placed.Take(_atlas, picture, place: true);
             _placed.Add(picture, placed, soleCopy: placed.region.page >= 0 && picture.ReleasePixels());
         }
         else if (placed.region.generation != _atlas.generation)
-            (placed.region, placed.version) = (_atlas.Put(picture.pixels, picture.width, picture.height), picture.version);
+            placed.Take(_atlas, picture, place: true);
         else if (placed.version != picture.version && picture.hasPixels)
-        {
-            if (placed.region.page >= 0)
-                _atlas.Update(placed.region, picture.pixels);
-            placed.version = picture.version;
-        }
+            placed.Take(_atlas, picture, place: false);
+        opaque = placed.opaque;
         return placed.region;
+    }
+
+    /// <summary>Whether RGBA pixels have no alpha below full.</summary>
+    public static bool Opaque(ReadOnlySpan<byte> rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255)
+                return false;
+        return true;
     }
 
     public void EndFrame() => _placed.EndFrame();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Engine.Desktop;
@@ -5,7 +6,8 @@ namespace Engine.Desktop;
 /// <summary>
 /// Draws every canvas's graphics in the layout pass's order (canvases by sorting order, later elements on top):
 /// images and raw images as the triangles they build, texts through the text renderer, masks as scissor boxes.
-/// Small pictures, untextured shapes and glyphs all come from one atlas, so a screen of them is one batch.
+/// Small pictures, untextured shapes and glyphs all come from one atlas, so a screen of them is one batch. Nothing
+/// under an opaque image filling the screen is drawn, nor that image blended; nor anything outside its clip.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -14,13 +16,15 @@ public sealed class UiRenderer : IDisposable
     readonly AtlasPictures _pictures;
     readonly TextRenderer _text;
     readonly UIMesh _mesh = new();
-    Engine.Rect? _scissor;
+    readonly Func<Engine.Texture2D, bool> _opaque;
+    readonly ScissorBox _scissor = new();
 
     public UiRenderer(TextureCache textures)
     {
         _textures = textures;
         _pictures = new AtlasPictures(_atlas);
-        _text = new TextRenderer(_atlas);
+        _text = new TextRenderer(_atlas, _scissor);
+        _opaque = Opaque;
     }
 
     public void Draw(int screenHeight)
@@ -31,51 +35,49 @@ public sealed class UiRenderer : IDisposable
         canvases.textMetrics = _text;
         Rlgl.DisableBackfaceCulling();
         var graphics = canvases.graphics;
-        for (int i = 0; i < graphics.Count; i++)
+        var screen = new Engine.Rect(0, 0, Screen.width, screenHeight);
+        int first = ScreenCover.FirstShown(graphics, screen.width, screen.height, _opaque);
+        for (int i = first; i < graphics.Count; i++)
         {
             var graphic = graphics[i];
             if (!graphic || graphic.finalColor.a <= 0f)
                 continue;
-            Clip(graphic.hasClip ? graphic.clipRect : null, screenHeight);
+            var clip = graphic.hasClip ? graphic.clipRect : screen;
             switch (graphic)
             {
                 case Engine.Image image:
                     image.BuildMesh(_mesh);
-                    DrawMesh(screenHeight);
+                    DrawMesh(graphic, clip, screenHeight, blend: i > first || first == 0);
                     break;
                 case RawImage raw:
                     raw.BuildMesh(_mesh);
-                    DrawMesh(screenHeight);
+                    DrawMesh(graphic, clip, screenHeight, blend: true);
                     break;
                 case Engine.Text text:
-                    _text.Draw(text, screenHeight);
+                    _text.Draw(text, clip, screenHeight);
                     break;
             }
         }
-        Clip(null, screenHeight);
+        _scissor.Clear();
         // The batch holds the triangles until it is drawn; culling must stay off until then.
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         _pictures.EndFrame();
     }
 
-    void Clip(Engine.Rect? clip, int screenHeight)
-    {
-        if (clip == _scissor)
-            return;
-        if (_scissor is not null)
-            Raylib.EndScissorMode();
-        _scissor = clip;
-        if (clip is { } c)
-            Raylib.BeginScissorMode((int)c.x, (int)(screenHeight - c.yMax), (int)MathF.Ceiling(c.width), (int)MathF.Ceiling(c.height));
-    }
-
-    void DrawMesh(int screenHeight)
+    /// <param name="blend">False for an opaque cover: its pixels replace what is there, which blending would do too, only slower.</param>
+    void DrawMesh(Graphic graphic, Engine.Rect clip, int screenHeight, bool blend)
     {
         var indices = _mesh.indices;
-        if (indices.Count == 0 || !Resolve(_mesh.texture, out uint texture, out var map))
-            return;
         var vertices = _mesh.vertices;
+        if (indices.Count == 0 || !Reaches(vertices, clip) || !Resolve(_mesh.texture, out uint texture, out var map))
+            return;
+        _scissor.Set(graphic, screenHeight);
+        if (!blend)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
         // Triangles go in as quads with a doubled corner: the batch keeps one mode, and a change of mode would
         // start a draw call with raylib's default texture instead of this one.
         RlglBatch.MakeRoom(indices.Count / 3 * 4);
@@ -90,6 +92,31 @@ public sealed class UiRenderer : IDisposable
         }
         RlglBatch.End();
         RlglBatch.SetTexture(0);
+        if (!blend)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+    }
+
+    static bool Reaches(IReadOnlyList<UIVertex> vertices, Engine.Rect clip)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < vertices.Count; i++)
+        {
+            min = Vector2.Min(min, vertices[i].position);
+            max = Vector2.Max(max, vertices[i].position);
+        }
+        return ScissorBox.Reaches(min, max, clip);
+    }
+
+    bool Opaque(Engine.Texture2D picture)
+    {
+        if (!AtlasPictures.Fits(picture))
+            return false;
+        var region = _pictures.Get(picture, out bool opaque);
+        return opaque && region.page >= 0;
     }
 
     /// <summary>
@@ -106,7 +133,7 @@ public sealed class UiRenderer : IDisposable
                 var (u0, v0, u1, v1) = region.uv;
                 (id, map) = (_atlas.Texture(region.page), new UvMap((u0 + u1) / 2, (v0 + v1) / 2, 0, 0, false));
                 return true;
-            case Engine.Texture2D picture when AtlasPictures.Fits(picture) && (region = _pictures.Get(picture)).page >= 0:
+            case Engine.Texture2D picture when AtlasPictures.Fits(picture) && (region = _pictures.Get(picture, out _)).page >= 0:
                 (u0, v0, u1, v1) = region.uv;
                 (id, map) = (_atlas.Texture(region.page), new UvMap(u0, v0, u1 - u0, v1 - v0, false));
                 return true;

@@ -12,6 +12,7 @@ public sealed class TextRenderer : ITextMetrics, IDisposable
 {
     readonly FontLibrary _fonts = new();
     readonly UiAtlas _atlas;
+    readonly ScissorBox _scissor;
     readonly GlyphAtlas _glyphs;
     readonly BuiltInFontMetrics _builtIn = new();
     readonly List<TextLine> _lines = new();
@@ -22,16 +23,18 @@ public sealed class TextRenderer : ITextMetrics, IDisposable
         new(-1, 0), new(1, 0), new(0, 1), new(0, -1), new(-0.7f, 0.7f), new(0.7f, 0.7f), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(0, -1.6f),
     ];
 
-    public TextRenderer(UiAtlas atlas)
+    public TextRenderer(UiAtlas atlas, ScissorBox scissor)
     {
         _atlas = atlas;
+        _scissor = scissor;
         _glyphs = new GlyphAtlas(atlas);
     }
 
     /// <summary>The widths the layout pass fits labels with: the same fonts as drawn.</summary>
     public IGlyphMetrics For(Engine.Font? font) => _fonts.For(font) ?? (IGlyphMetrics)_builtIn;
 
-    public void Draw(Engine.Text label, int screenHeight)
+    /// <summary>Draws a label unless none of it reaches into the clip (screen pixels: its masks', else the screen).</summary>
+    public void Draw(Engine.Text label, Engine.Rect clip, int screenHeight)
     {
         string text = label.text;
         float size = label.resolvedFontSize;
@@ -52,6 +55,9 @@ public sealed class TextRenderer : ITextMetrics, IDisposable
             1 => rect.center.Y + blockHeight / 2,
             _ => rect.yMin + blockHeight,
         };
+        if (!Reaches(label, rect, top, blockHeight, size, toScreen, clip))
+            return;
+        _scissor.Set(label, screenHeight);
         var color = ColorBytes.ToRaylib(label.finalColor);
         var outline = label.outlineColor;
         if (font is not null && outline.a > 0 && label.outlineWidth > 0)
@@ -89,6 +95,37 @@ public sealed class TextRenderer : ITextMetrics, IDisposable
             var pen = new Vector2(x, top - i * lineHeight - font.ascentPerPixel * size) + offset;
             DrawLine(font, text, line, pen, size, pixelSize, toScreen, screenHeight, color);
         }
+    }
+
+    /// <summary>
+    /// Whether the laid-out lines could reach into the clip: their box, widened by a whole font size and the rim on
+    /// every side for glyphs that stand out of their advance and for descenders, carried to the screen.
+    /// </summary>
+    bool Reaches(Engine.Text label, Engine.Rect rect, float top, float blockHeight, float size, Matrix3x2 toScreen, Engine.Rect clip)
+    {
+        int column = (int)label.alignment % 3;
+        float left = float.MaxValue, right = float.MinValue;
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            float start = LineStart(column, rect, _lines[i].width);
+            left = MathF.Min(left, start);
+            right = MathF.Max(right, start + _lines[i].width);
+        }
+        float pad = size + 2f * MathF.Max(0f, label.outlineWidth);
+        Span<Vector2> corners =
+        [
+            new(left - pad, top - blockHeight - pad), new(left - pad, top + pad),
+            new(right + pad, top - blockHeight - pad), new(right + pad, top + pad),
+        ];
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            var screen = Vector2.Transform(corner, toScreen);
+            min = Vector2.Min(min, screen);
+            max = Vector2.Max(max, screen);
+        }
+        return ScissorBox.Reaches(min, max, clip);
     }
 
     static float LineStart(int column, Engine.Rect rect, float width) => column switch
