@@ -5,6 +5,7 @@ namespace Engine;
 /// <see cref="version"/> grows with every change so the window knows to upload again. A picture only drawn
 /// (<see cref="readable"/> false) gives its pixels up once the window holds them: its GPU copy is then its only copy,
 /// which the window keeps while the picture lives and hands back (<see cref="RestorePixels"/>) before it must let it go.
+/// A painted one (<see cref="Painted"/>) gets its pixels on a worker thread; reading <see cref="pixels"/> waits for them.
 /// </summary>
 public sealed class Texture2D : Texture
 {
@@ -22,6 +23,36 @@ public sealed class Texture2D : Texture
     }
 
     byte[]? _pixels;
+    Lazy<byte[]>? _painting;
+
+    /// <summary>
+    /// A texture whose pixels <paramref name="paint"/> writes on a worker thread from now on; the first reader of
+    /// <see cref="pixels"/> waits for it, or runs it itself when no worker has taken it up yet. A failure in it is
+    /// thrown to that reader.
+    /// </summary>
+    internal static Texture2D Painted(int width, int height, string name, Action<byte[]> paint)
+    {
+        var texture = new Texture2D(width, height, name);
+        var pixels = texture._pixels!;
+        var painting = new Lazy<byte[]>(() =>
+        {
+            paint(pixels);
+            return pixels;
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        texture._painting = painting;
+        ThreadPool.UnsafeQueueUserWorkItem(static job =>
+        {
+            try
+            {
+                _ = job.Value;
+            }
+            catch (Exception)
+            {
+                // Kept by the job: the reader of the pixels gets it.
+            }
+        }, painting, preferLocal: false);
+        return texture;
+    }
 
     public override int width => _width;
     public override int height => _height;
@@ -30,8 +61,19 @@ public sealed class Texture2D : Texture
     /// RGBA, 4 bytes per pixel, row 0 at the top. Call <see cref="MarkChanged"/> after writing into it. Refused
     /// (<see cref="InvalidOperationException"/>) once a picture that is not <see cref="readable"/> gave them up.
     /// </summary>
-    public byte[] pixels => _pixels ?? throw new InvalidOperationException(
-        $"The picture '{name}' gave up its pixels once the window had them; make it readable to read or write them after it is drawn.");
+    public byte[] pixels
+    {
+        get
+        {
+            if (_painting is { } painting)
+            {
+                _ = painting.Value;
+                _painting = null;   // the painting's shapes can go
+            }
+            return _pixels ?? throw new InvalidOperationException(
+                $"The picture '{name}' gave up its pixels once the window had them; make it readable to read or write them after it is drawn.");
+        }
+    }
 
     /// <summary>
     /// Whether code reads or writes the pixels after the picture is drawn (a height map, a picture saved to a file).
@@ -71,27 +113,27 @@ public sealed class Texture2D : Texture
 
     public Color GetPixel(int x, int y)
     {
-        int i = Index(x, y);
-        var p = pixels;
-        return new Color(p[i] / 255f, p[i + 1] / 255f, p[i + 2] / 255f, p[i + 3] / 255f);
+        var p = pixels.AsSpan(Index(x, y));
+        return new Color(p[0] / 255f, p[1] / 255f, p[2] / 255f, p[3] / 255f);
     }
 
     /// <summary>Writes one pixel; call <see cref="MarkChanged"/> once after a batch of writes.</summary>
-    public void SetPixel(int x, int y, Color color)
-    {
-        int i = Index(x, y);
-        var p = pixels;
-        p[i] = ToByte(color.r);
-        p[i + 1] = ToByte(color.g);
-        p[i + 2] = ToByte(color.b);
-        p[i + 3] = ToByte(color.a);
-    }
+    public void SetPixel(int x, int y, Color color) => Write(pixels.AsSpan(Index(x, y)), color);
 
     int Index(int x, int y)
     {
         if ((uint)x >= (uint)_width || (uint)y >= (uint)_height)
             throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) lies outside a {_width}×{_height} texture.");
         return (y * _width + x) * 4;
+    }
+
+    /// <summary>One colour as the four bytes a texture stores it in.</summary>
+    internal static void Write(Span<byte> rgba, Color color)
+    {
+        rgba[0] = ToByte(color.r);
+        rgba[1] = ToByte(color.g);
+        rgba[2] = ToByte(color.b);
+        rgba[3] = ToByte(color.a);
     }
 
     static byte ToByte(float channel) => (byte)MathF.Round(Mathf.Clamp01(channel) * 255f);

@@ -53,4 +53,18 @@ public class TexturePainterTests
         Assert.Equal(new byte[] { 255, 128, 0, 255 }, texture.pixels[..4]);
         Assert.Equal("swatch", texture.name);
     }
+
+    [Fact]
+    public void Each_texture_keeps_the_painting_as_it_was_when_it_was_made()
+    {
+        var painter = new TexturePainter(16, 16).Circle(new Vector2(8, 8), 5, Color.Red);
+        var circle = painter.ToTexture();
+        var covered = painter.Clear(Color.Green).RoundedRect(new Rect(0, 0, 8, 16), 2, Color.Blue).ToTexture();
+
+        Assert.Equal(Color.Red, circle.GetPixel(8, 8));
+        Assert.Equal(0f, circle.GetPixel(0, 0).a);
+        Assert.Equal(Color.Green, covered.GetPixel(12, 8));   // the clear covered the circle
+        Assert.Equal(Color.Blue, covered.GetPixel(4, 8));
+        Assert.Equal(painter[4, 8], covered.GetPixel(4, 8));
+    }
 }
