@@ -92,8 +92,7 @@ public sealed class Runtime : IDisposable
             try
             {
                 World.RunPhysicsSteps();
-                for (int i = 0; i < _systems.Count; i++)
-                    _systems[i].PhysicsStep(Time.fixedDeltaTime);
+                RunPhase(static (system, runtime) => system.PhysicsStep(runtime.Time.fixedDeltaTime));
             }
             finally
             {
@@ -101,16 +100,13 @@ public sealed class Runtime : IDisposable
             }
         }
         phases.stepped = Stopwatch.GetTimestamp();
-        for (int i = 0; i < _systems.Count; i++)
-            _systems[i].Input();
+        RunPhase(static (system, _) => system.Input());
         World.RunUpdates();
         Routines.ResumeWaiting();
         phases.updated = Stopwatch.GetTimestamp();
-        for (int i = 0; i < _systems.Count; i++)
-            _systems[i].Animate(Time.frameDeltaTime, Time.unscaledDeltaTime);
+        RunPhase(static (system, runtime) => system.Animate(runtime.Time.frameDeltaTime, runtime.Time.unscaledDeltaTime));
         phases.animated = Stopwatch.GetTimestamp();
-        for (int i = 0; i < _systems.Count; i++)
-            _systems[i].Render();
+        RunPhase(static (system, _) => system.Render());
         phases.rendered = Stopwatch.GetTimestamp();
         Routines.ResumeEndOfFrame();
         World.ProcessDestroyQueue();
@@ -123,6 +119,20 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Where the last frame's time went.</summary>
     public FramePhases lastFrame { get; private set; }
+
+    /// <summary>
+    /// Runs one phase over the systems in order. A system made during it (by its first use) runs in it when it comes
+    /// later in the order; one put before the system that made it shifts no system into running twice.
+    /// </summary>
+    void RunPhase(Action<EngineSystem, Runtime> phase)
+    {
+        for (int i = 0; i < _systems.Count;)
+        {
+            var system = _systems[i];
+            phase(system, this);
+            i = _systems.IndexOf(system, i) + 1;
+        }
+    }
 
     /// <summary>Destroys every live object so each destruction step runs, then flushes the stored settings.</summary>
     public void Shutdown()
