@@ -22,6 +22,13 @@ public sealed class FontLibrary : IDisposable
         public bool emboldenLatin, emboldenChinese;
     }
 
+    /// <summary>Starts finding the faces of both weights in the background, for the first text drawn.</summary>
+    public static void LookUpAhead()
+    {
+        string latin = SystemFontLocator.LatinPattern, chinese = SystemFontLocator.ChinesePattern;
+        SystemFontLocator.LookUpAhead(latin, chinese, SystemFontLocator.Bold(latin), SystemFontLocator.Bold(chinese));
+    }
+
     /// <summary>The font for an engine font (the Latin one for none), or null for raylib's built-in font.</summary>
     public TrueTypeFont? For(Engine.Font? font) => Resolve(font?.role ?? FontRole.Latin, font?.family ?? "", font?.bold ?? false);
 

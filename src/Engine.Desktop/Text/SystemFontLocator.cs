@@ -1,13 +1,17 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace Engine.Desktop;
 
 /// <summary>
 /// Finds installed font files through fontconfig's fc-match, run directly (never through a shell) from PATH's
-/// absolute folders, never from the working directory.
+/// absolute folders, never from the working directory. Each pattern is asked once per run; <see cref="LookUpAhead"/>
+/// asks on worker threads, so the first text drawn does not wait for the processes.
 /// </summary>
 public static class SystemFontLocator
 {
+    static readonly ConcurrentDictionary<string, Lazy<(string path, int index, bool embolden)?>> s_answers = new();
+
     public const string LatinPattern = "sans";
     public const string ChinesePattern = "sans:lang=zh-cn";
 
@@ -21,7 +25,19 @@ public static class SystemFontLocator
     /// As <see cref="Find"/>, and whether fontconfig would embolden the face to meet the pattern (a bold weight
     /// asked of a family that has none).
     /// </summary>
-    public static (string path, int index, bool embolden)? FindFace(string pattern)
+    public static (string path, int index, bool embolden)? FindFace(string pattern) => Answer(pattern).Value;
+
+    /// <summary>Starts asking fontconfig for each pattern on a worker thread; the answers wait for <see cref="FindFace"/>.</summary>
+    public static void LookUpAhead(params string[] patterns)
+    {
+        foreach (var pattern in patterns)
+            ThreadPool.UnsafeQueueUserWorkItem(static answer => _ = answer.Value, Answer(pattern), preferLocal: false);
+    }
+
+    static Lazy<(string path, int index, bool embolden)?> Answer(string pattern) =>
+        s_answers.GetOrAdd(pattern, static p => new(() => Ask(p), LazyThreadSafetyMode.ExecutionAndPublication));
+
+    static (string path, int index, bool embolden)? Ask(string pattern)
     {
         if (ProgramPath.Find("fc-match") is not { } program)
             return null;
