@@ -113,7 +113,7 @@ public static class App
             errors.WriteLine($"BoomerangLap: there is no scene named '{LogText.Escape(scene)}' (scenes: {string.Join(", ", SceneCatalog.definitions.Select(d => d.name))})");
             return ExitUsage;
         }
-        // Made before the first scene, so an ending signal from its first steps on is already a normal quit.
+        // Made before the first scene (which it loads), so an ending signal from its first steps on is already a normal quit.
         var host = new DesktopHost(new HostSettings
         {
             headless = options.headless,
@@ -123,10 +123,9 @@ public static class App
             screenshotFolder = options.screenshotDir,
             icon = AppIcon.Paint(),
         }, runtime);
-        runtime.Scenes.LoadNow(scene);
         try
         {
-            host.Run();
+            host.Run(() => runtime.Scenes.LoadNow(scene));
         }
         catch (NoDisplayException e)
         {

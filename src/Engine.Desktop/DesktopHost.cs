@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 
 namespace Engine.Desktop;
@@ -18,6 +19,7 @@ public sealed class DesktopHost : IScriptHost
     readonly List<Key> _scriptKeysDown = new();
     readonly List<PadButton> _scriptButtonsDown = new();
     readonly FrameReport _report = new();
+    const int MainThreadStackBytes = 8 << 20;   // the first scene's build gets the stack it would have on the main thread
     DesktopWindow? _window;
     WindowRenderer? _renderer;
     WindowInput? _input;
@@ -31,23 +33,59 @@ public sealed class DesktopHost : IScriptHost
         _runtime = runtime;
         _screenshotFolder = settings.screenshotFolder ?? runtime.Platform.DataFolder;
         _signals = QuitOnSignals();
+        if (!settings.headless)
+            FontLibrary.LookUpAhead();
     }
 
     /// <summary>False when a script failed.</summary>
     public bool succeeded { get; private set; } = true;
 
     /// <summary>
-    /// Runs until the end; the first scene must already be requested or loaded. The ending signals are taken from the
-    /// host's making until the end of this run, so the app makes the host before it loads the first scene.
+    /// Runs until the end. The ending signals are taken from the host's making until the end of this run, so the app
+    /// makes the host before it loads the first scene: either before this (already requested or loaded) or with
+    /// <paramref name="loadFirstScene"/>, which in a window runs on a thread of its own while the window opens (the
+    /// two wait on different things: the scene's build on the engine, the window on the display and its GL driver;
+    /// nothing else touches the engine until the scene is built).
     /// </summary>
-    public void Run()
+    public void Run(Action? loadFirstScene = null)
     {
         RaylibAudioOutput? audio = null;
         try
         {
             if (!_settings.headless)
             {
-                _window = new DesktopWindow(_settings.title, _settings.width, _settings.height, WindowPlacement.Load(_runtime.Settings), _runtime.Platform.DataFolder);
+                var placement = WindowPlacement.Load(_runtime.Settings);
+                Exception? failed = null;
+                TimeSpan built = default;
+                var building = new Thread(() =>
+                {
+                    long start = Stopwatch.GetTimestamp();
+                    try
+                    {
+                        loadFirstScene?.Invoke();
+                    }
+                    catch (Exception e)
+                    {
+                        failed = e;
+                    }
+                    built = Stopwatch.GetElapsedTime(start);
+                }, MainThreadStackBytes)
+                { Name = "First scene" };
+                long opening = Stopwatch.GetTimestamp();
+                TimeSpan opened = default;
+                building.Start();
+                try
+                {
+                    _window = new DesktopWindow(_settings.title, _settings.width, _settings.height, placement, _runtime.Platform.DataFolder);
+                    opened = Stopwatch.GetElapsedTime(opening);
+                }
+                finally
+                {
+                    building.Join();
+                }
+                if (failed is not null)
+                    ExceptionDispatchInfo.Throw(failed);
+                Log.Info($"The window opened in {opened.TotalMilliseconds:F0} ms, beside the first scene's build ({built.TotalMilliseconds:F0} ms).");
                 if (_settings.icon is not null)
                     _window.SetIcon(_settings.icon);
                 _input = new WindowInput();
@@ -58,7 +96,10 @@ public sealed class DesktopHost : IScriptHost
                     _runtime.GetSystem<AudioSystem>().UseOutput(audio);
             }
             else
+            {
+                loadFirstScene?.Invoke();
                 Screen.SetSize(_settings.width, _settings.height);
+            }
             _runtime.GetSystem<FocusNavigator>();
             Loop();
         }
