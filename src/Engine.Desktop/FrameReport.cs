@@ -4,11 +4,11 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// What a player felt of the run, written to the log at info: for each scene when it was first on screen after the
-/// launch, how long its builds took (the frames that built it, counted apart), its frames' median and longest time,
-/// and each of its longest frames over twice the median with where that frame's time went (the engine's phases,
-/// drawing, GPU uploads, code compiled on the main thread, collections); at the end the gen-2 collections since
-/// the first frame and the resident memory. A scene built again under the same name (a level restarted or the next
-/// one) is another visit of the same scene. Recording allocates nothing.
+/// launch (the end of its first frame, which showed it), how long its builds took (the frames that built it, counted
+/// apart), its frames' median and longest time, and each of its longest frames over twice the median with where that
+/// frame's time went (the engine's phases, drawing, GPU uploads, code compiled on the main thread, collections); at
+/// the end the gen-2 collections since the first frame and the resident memory. A scene built again under the same
+/// name (a level restarted or the next one) is another visit of the same scene. Recording allocates nothing.
 /// </summary>
 public sealed class FrameReport
 {
@@ -84,13 +84,15 @@ public sealed class FrameReport
                 WriteScene();
                 _scene = scene;
                 _firstBuild = seconds;
-                _shownAfterLaunch = SecondsSinceLaunch();
+                _shownAfterLaunch = double.NaN;
             }
             _longestBuild = Math.Max(_longestBuild, seconds);
             _visits++;
             _visitFrames = 0;
             return;
         }
+        if (double.IsNaN(_shownAfterLaunch))
+            _shownAfterLaunch = SecondsSinceLaunch();
         _histogram[Math.Min(Buckets - 1, (int)(seconds / BucketSeconds))]++;
         _frames++;
         _visitFrames++;
@@ -135,7 +137,8 @@ public sealed class FrameReport
             return;
         double median = Median();
         string builds = _visits > 1 ? $"{_visits} visits, built in {_firstBuild * 1000:F1} ms the first time (longest build {_longestBuild * 1000:F1} ms)" : $"built in {_firstBuild * 1000:F1} ms";
-        Log.Info($"Frames of '{_scene.name}': {builds} (on screen {_shownAfterLaunch:F2} s after launch), then {_frames} frames, median {median * 1000:F1} ms, " +
+        string shown = double.IsNaN(_shownAfterLaunch) ? "never on screen" : $"on screen {_shownAfterLaunch:F2} s after launch";
+        Log.Info($"Frames of '{_scene.name}': {builds}, {shown}, then {_frames} frames, median {median * 1000:F1} ms, " +
             $"longest {_longest * 1000:F1} ms ({(median > 0 ? _longest / median : 0):F2}× the median) at frame {_longestFrame}; {FramesOver(2 * median)} frames over 2× the median.");
         Array.Sort(_kept, 0, _keptCount, Comparer<SlowFrame>.Create((a, b) => a.visit != b.visit ? a.visit.CompareTo(b.visit) : a.frame.CompareTo(b.frame)));
         for (int i = 0; i < _keptCount; i++)
