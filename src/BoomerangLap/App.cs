@@ -104,6 +104,10 @@ public static class App
         var platform = Platform.CreateDesktop(dataFolder, options.deviceId, options.language, NativeSide(options, dataFolder), options.logLevel);
         using var runtime = new Runtime(platform);
         SceneCatalog.RegisterAll(runtime.Scenes);
+        var warmUp = runtime.GetSystem<WarmUp>();
+        warmUp.enabled = !options.headless;
+        // Compiled in the menu's spare frames rather than in the step of a level's first burst of pieces.
+        warmUp.Add("the physics solver's contact code", PhysicsWarmUp.Run);
         if (options.serverUrl is { } server)
             runtime.Scenes.SceneLoaded += _ => StudioServerAddress.Apply(server);
         string scene = options.scene ?? SceneCatalog.firstScene;

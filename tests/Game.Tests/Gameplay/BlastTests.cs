@@ -131,6 +131,38 @@ public class BlastTests
         Assert.Empty(EngineObject.FindObjectsOfType<TimeToOff>());
     }
 
+    [Fact]
+    public void Pieces_made_ahead_in_spare_frames_take_no_part_until_the_burst_and_then_fly_exactly_as_pieces_made_at_it()
+    {
+        (Vector3, Quaternion, bool)[] Burst(bool madeAhead)
+        {
+            using var rt = LevelState.FreshRuntime();
+            rt.Runtime.GetSystem<WarmUp>().enabled = madeAhead;
+            var ground = new GameObject("Ground");
+            ground.transform.position = new Vector3(0, -0.5f, 0);
+            ground.AddComponent<BoxCollider>().size = new Vector3(40, 1, 40);
+            var block = Block(new Vector3(0.3f, 0.5f, 0.1f));
+            var probe = TargetScene.Probe("Boomerang");
+            rt.Step(1, TargetScene.Step);
+            rt.Step(WarmUp.SettleFrames + 5, TargetScene.Step);
+            Assert.Equal(madeAhead ? 125 : 0, block.readyPieces);
+            var physics = rt.Runtime.GetSystem<PhysicsSystem>();
+            Assert.Equal(3, physics.colliderCount);
+            Assert.Empty(EngineObject.FindObjectsOfType<TimeToOff>());
+
+            rt.Touch(probe, new Vector3(0.3f, 0.5f, -0.5f));
+            Assert.Equal(0, block.readyPieces);
+            var pieces = EngineObject.FindObjectsOfType<TimeToOff>();
+            Assert.Equal(125, pieces.Count);
+            rt.Advance(2f, TargetScene.Step);
+            rt.Step(WarmUp.SettleFrames + 5, TargetScene.Step);   // nothing is left to make
+            Assert.Equal(2 + 125, physics.colliderCount);
+            return [.. pieces.Select(p => (p.transform.position, p.transform.rotation, p.gameObject.GetComponent<Rigidbody>()!.IsSleeping()))];
+        }
+
+        Assert.Equal(Burst(madeAhead: false), Burst(madeAhead: true));
+    }
+
     [Theory]
     [InlineData(1f, 5f)]
     [InlineData(0.25f, 20f)]   // slow motion stretches it
