@@ -4,12 +4,13 @@ namespace Engine.Desktop;
 /// Glyphs rasterized on demand into the UI atlas, so any text of any language can show without baking a
 /// character set. Sizes are rounded up to a few buckets (text that tweens its scale would otherwise rasterize
 /// a new size every frame); a glyph is drawn scaled from its bucket. An emboldened glyph is the glyph's coverage
-/// grown outwards (<see cref="TrueTypeFont.EmboldenShare"/> of its size on each side). When the atlas starts over,
-/// so does the list.
+/// grown outwards (<see cref="TrueTypeFont.EmboldenShare"/> of its size on each side). A glyph's rim (<see cref="GlyphRim"/>)
+/// is baked beside it for each outline width and alpha it is drawn with. When the atlas starts over, so do the lists.
 /// </summary>
 public sealed class GlyphAtlas(UiAtlas atlas)
 {
     readonly Dictionary<(int face, int glyph, int bucket, bool embolden), AtlasGlyph> _glyphs = new();
+    readonly Dictionary<(int face, int glyph, int bucket, bool embolden, int reach, byte alpha), AtlasGlyph> _rims = new();
     int _generation;
     byte[] _rgba = [];
 
@@ -31,7 +32,39 @@ public sealed class GlyphAtlas(UiAtlas atlas)
         var key = (face.id, glyph, bucket, embolden);
         if (_glyphs.TryGetValue(key, out var found))
             return found;
-        var coverage = face.Rasterize(glyph, bucket, out int x0, out int y0, out int width, out int height);
+        var coverage = Coverage(face, glyph, bucket, embolden, out int x0, out int y0, out int width, out int height);
+        var placed = Place(coverage, x0, y0, width, height, bucket);
+        _glyphs[key] = placed;
+        return placed;
+    }
+
+    /// <summary>
+    /// The glyph's rim for an outline <paramref name="reach"/> texels wide at the glyph's bucket size, its copies of
+    /// <paramref name="alpha"/>: drawn in the rim's colour at full alpha where the glyph is drawn.
+    /// </summary>
+    public AtlasGlyph GetRim(FontFace face, int glyph, float pixelSize, bool embolden, float reach, byte alpha)
+    {
+        ForgetOlderGenerations();
+        int bucket = Bucket(pixelSize);
+        // Widths a 64th of a texel apart bake the same rim.
+        var key = (face: face.id, glyph, bucket, embolden, reach: (int)MathF.Round(reach * 64f), alpha);
+        if (_rims.TryGetValue(key, out var found))
+            return found;
+        var coverage = Coverage(face, glyph, bucket, embolden, out int x0, out int y0, out int width, out int height);
+        var placed = new AtlasGlyph(new AtlasRegion(-1, 0, 0, 0, 0, atlas.generation), x0, y0, bucket);
+        if (width > 0 && height > 0)
+        {
+            var rim = GlyphRim.Bake(coverage, width, height, key.reach / 64f, alpha, out int pad);
+            placed = Place(rim, x0 - pad, y0 - pad, width + 2 * pad, height + 2 * pad, bucket);
+        }
+        _rims[key] = placed;
+        return placed;
+    }
+
+    /// <summary>The glyph's coverage at the bucket size, emboldened if asked; its box relative to the pen, y down.</summary>
+    static byte[] Coverage(FontFace face, int glyph, int bucket, bool embolden, out int x0, out int y0, out int width, out int height)
+    {
+        var coverage = face.Rasterize(glyph, bucket, out x0, out y0, out width, out height);
         if (embolden && width > 0 && height > 0)
         {
             int grow = Math.Max(1, (int)MathF.Round(bucket * TrueTypeFont.EmboldenShare));
@@ -39,10 +72,14 @@ public sealed class GlyphAtlas(UiAtlas atlas)
             x0 -= grow;
             y0 -= grow;
         }
+        return coverage;
+    }
+
+    AtlasGlyph Place(byte[] coverage, int x0, int y0, int width, int height, int bucket)
+    {
         var placed = new AtlasGlyph(atlas.Put(WhiteWithAlpha(coverage, width * height), width, height), x0, y0, bucket);
         // Placing may have started the atlas over; the glyph belongs to the generation it was placed in.
         ForgetOlderGenerations();
-        _glyphs[key] = placed;
         return placed;
     }
 
@@ -51,6 +88,7 @@ public sealed class GlyphAtlas(UiAtlas atlas)
         if (_generation == atlas.generation)
             return;
         _glyphs.Clear();
+        _rims.Clear();
         _generation = atlas.generation;
     }
 

@@ -17,12 +17,6 @@ public sealed class TextRenderer : ITextMetrics, IDisposable
     readonly BuiltInFontMetrics _builtIn = new();
     readonly List<TextLine> _lines = new();
 
-    // Where the rim's copies of a glyph go, in outline widths: round it, then the shadow below.
-    static readonly Vector2[] s_rim =
-    [
-        new(-1, 0), new(1, 0), new(0, 1), new(0, -1), new(-0.7f, 0.7f), new(0.7f, 0.7f), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(0, -1.6f),
-    ];
-
     public TextRenderer(UiAtlas atlas, ScissorBox scissor)
     {
         _atlas = atlas;
@@ -63,8 +57,15 @@ public sealed class TextRenderer : ITextMetrics, IDisposable
         if (font is not null && outline.a > 0 && label.outlineWidth > 0)
         {
             var rim = ColorBytes.ToRaylib(outline.WithAlpha(outline.a * label.finalColor.a));
-            foreach (var offset in s_rim)
-                DrawLines(label, font, text, size, pixelSize, top, rect, offset * label.outlineWidth, toScreen, screenHeight, rim);
+            if (label.finalColor.a >= 1f)
+            {
+                // Fully shown, the rim is one baked glyph per glyph; while the label fades, the copies themselves.
+                var baked = new BakedRim(label.outlineWidth * GlyphAtlas.Bucket(pixelSize) / size, rim.A);
+                DrawLines(label, font, text, size, pixelSize, top, rect, Vector2.Zero, toScreen, screenHeight, rim with { A = 255 }, baked);
+            }
+            else
+                foreach (var offset in GlyphRim.offsets)
+                    DrawLines(label, font, text, size, pixelSize, top, rect, offset * label.outlineWidth, toScreen, screenHeight, rim);
         }
         if (font is not null)
         {
@@ -82,9 +83,12 @@ public sealed class TextRenderer : ITextMetrics, IDisposable
         }
     }
 
-    /// <summary>Every laid-out line in a TrueType font, moved by <paramref name="offset"/> canvas units.</summary>
+    /// <summary>A rim baked per glyph: the outline width in texels of the glyphs' bucket size, and the alpha of its copies.</summary>
+    readonly record struct BakedRim(float reach, byte alpha);
+
+    /// <summary>Every laid-out line in a TrueType font (or its baked rim), moved by <paramref name="offset"/> canvas units.</summary>
     void DrawLines(Engine.Text label, TrueTypeFont font, string text, float size, float pixelSize, float top, Engine.Rect rect, Vector2 offset,
-        Matrix3x2 toScreen, int screenHeight, Raylib_cs.Color color)
+        Matrix3x2 toScreen, int screenHeight, Raylib_cs.Color color, BakedRim? rim = null)
     {
         float lineHeight = size * label.lineSpacing;
         int column = (int)label.alignment % 3;
@@ -93,7 +97,7 @@ public sealed class TextRenderer : ITextMetrics, IDisposable
             var line = _lines[i];
             float x = LineStart(column, rect, line.width);
             var pen = new Vector2(x, top - i * lineHeight - font.ascentPerPixel * size) + offset;
-            DrawLine(font, text, line, pen, size, pixelSize, toScreen, screenHeight, color);
+            DrawLine(font, text, line, pen, size, pixelSize, toScreen, screenHeight, color, rim);
         }
     }
 
@@ -136,13 +140,15 @@ public sealed class TextRenderer : ITextMetrics, IDisposable
     };
 
     /// <summary>One line from its pen position on the baseline, in the label's canvas units (y up).</summary>
-    void DrawLine(TrueTypeFont font, string text, TextLine line, Vector2 pen, float size, float pixelSize, Matrix3x2 toScreen, int screenHeight, Raylib_cs.Color color)
+    void DrawLine(TrueTypeFont font, string text, TextLine line, Vector2 pen, float size, float pixelSize, Matrix3x2 toScreen, int screenHeight,
+        Raylib_cs.Color color, BakedRim? rim)
     {
         for (int i = line.start; i < line.start + line.length; i++)
         {
             char c = text[i];
             var (face, glyphIndex) = font.Resolve(c);
-            var glyph = _glyphs.Get(face, glyphIndex, pixelSize, font.Emboldened(c));
+            bool embolden = font.Emboldened(c);
+            var glyph = rim is { } r ? _glyphs.GetRim(face, glyphIndex, pixelSize, embolden, r.reach, r.alpha) : _glyphs.Get(face, glyphIndex, pixelSize, embolden);
             if (glyph.region.page >= 0)
             {
                 float scale = size / glyph.bucket;
