@@ -105,7 +105,7 @@ public static class App
         using var runtime = new Runtime(platform);
         SceneCatalog.RegisterAll(runtime.Scenes);
         var warmUp = runtime.GetSystem<WarmUp>();
-        warmUp.enabled = !options.headless;
+        warmUp.enabled = !options.headless && !options.noWarmUp;
         // Compiled in the menu's spare frames rather than in the step of a level's first burst of pieces.
         warmUp.Add("the physics solver's contact code", PhysicsWarmUp.Run);
         if (options.serverUrl is { } server)

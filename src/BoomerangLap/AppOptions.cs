@@ -21,6 +21,8 @@ public sealed record AppOptions
           --headless             run the same frames without a window; nothing is drawn
           --frames N             quit after N frames
           --fixed-dt S           every frame lasts S seconds (repeatable runs)
+          --no-warm-up           do not prepare ahead, in spare frames, what coming scenes need the first time
+                                 (to compare frames with and without it)
           --script FILE          drive the pointer and keys from an input script
           --screenshot-dir DIR   where the script's screenshots go (default: the data folder)
           --scene NAME           start in this scene
@@ -40,6 +42,7 @@ public sealed record AppOptions
     public string? deviceId { get; init; }
     public SystemLanguage? language { get; init; }
     public bool headless { get; init; }
+    public bool noWarmUp { get; init; }
     public int? frames { get; init; }
     public float? fixedDeltaTime { get; init; }
     public string? script { get; init; }
@@ -63,6 +66,7 @@ public sealed record AppOptions
             {
                 "--help" or "-h" => options with { help = true },
                 "--headless" => options with { headless = true },
+                "--no-warm-up" => options with { noWarmUp = true },
                 "--data-dir" => options with { dataDir = Value(args, ref i) },
                 "--device-id" => options with { deviceId = NotBlank(option, Value(args, ref i)) },
                 "--lang" => options with { language = Language(Value(args, ref i)) },

@@ -41,14 +41,31 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// Collects the camera's view and draws the shadow map, then binds <paramref name="framebuffer"/> (the camera's
     /// target, already bound by the caller) again with a viewport of its size.
     /// </summary>
-    public void Prepare(Camera camera, int width, int height, uint framebuffer)
+    public void Prepare(Camera camera, int width, int height, uint framebuffer) =>
+        Prepare(camera, RenderRegistry.Current.renderers, RenderSettings.sun, width, height, framebuffer);
+
+    /// <summary>
+    /// Draws the first <paramref name="kinds"/> kinds of <paramref name="stage"/>, which is no part of the scene, into
+    /// a target of its own that is never shown, so that what drawing them needs the first time (the GPU programs for
+    /// each kind of draw, with shadows, made by software OpenGL on first use) is ready before a scene's first frame.
+    /// </summary>
+    public void DrawUnseen(HiddenStage stage, int kinds)
+    {
+        var target = Raylib.LoadRenderTexture(HiddenStage.Size, HiddenStage.Size);
+        Raylib.BeginTextureMode(target);
+        Prepare(stage.camera, stage.Upto(kinds), stage.sun, HiddenStage.Size, HiddenStage.Size, target.Id);
+        Draw(stage.camera, HiddenStage.Size, HiddenStage.Size);
+        Raylib.EndTextureMode();
+        Raylib.UnloadRenderTexture(target);
+    }
+
+    void Prepare(Camera camera, IReadOnlyList<MeshRenderer> renderers, Light? sun, int width, int height, uint framebuffer)
     {
         float aspect = height > 0 ? width / (float)height : 1f;
         var eye = camera.transform.position;
         ReleaseBatchBuffers();   // none are left unless a camera was prepared and never drawn
-        _list.Collect(RenderRegistry.Current.renderers, eye);
+        _list.Collect(renderers, eye);
 
-        var sun = RenderSettings.sun;
         _frame = new LitFrame
         {
             viewProjection = camera.worldToCameraMatrix * camera.ProjectionMatrix(aspect),

@@ -25,9 +25,22 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
         _ui = new UiRenderer(_textures);
         if (!_scene.isValid)
             Log.Warning("The mesh shader did not compile; meshes are not drawn.");
+        else
+            QueueUnseenDraws();
     }
 
     public override int order => 1000;
+
+    /// <summary>The 3D drawing's GPU programs, made in spare frames of the menu instead of in the first level's first frame.</summary>
+    void QueueUnseenDraws()
+    {
+        var stage = new HiddenStage();
+        for (int kinds = 1; kinds <= stage.kinds; kinds++)
+        {
+            int upto = kinds;
+            WarmUp.Queue($"the 3D drawing's GPU programs ({upto} of {stage.kinds})", () => _scene.DrawUnseen(stage, upto));
+        }
+    }
 
     /// <summary>Whether the sun casts shadows in the window (a benchmark compares frames with and without).</summary>
     public bool shadows

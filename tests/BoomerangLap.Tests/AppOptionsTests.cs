@@ -9,7 +9,7 @@ public class AppOptionsTests
     public void Every_option_is_read()
     {
         var options = AppOptions.Parse([
-            "--data-dir", "/tmp/d", "--device-id", "abc", "--lang", "zh", "--headless", "--frames", "30",
+            "--data-dir", "/tmp/d", "--device-id", "abc", "--lang", "zh", "--headless", "--no-warm-up", "--frames", "30",
             "--fixed-dt", "0.02", "--script", "s.txt", "--screenshot-dir", "shots", "--scene", "Game", "--no-native", "--ad-fill", "0.25",
             "--log-level", "debug", "--server", "http://127.0.0.1:9000/", "--events-url", "http://127.0.0.1:8080/events",
         ]);
@@ -20,6 +20,7 @@ public class AppOptionsTests
             deviceId = "abc",
             language = SystemLanguage.ChineseSimplified,
             headless = true,
+            noWarmUp = true,
             frames = 30,
             fixedDeltaTime = 0.02f,
             script = "s.txt",

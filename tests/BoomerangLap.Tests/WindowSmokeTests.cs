@@ -26,28 +26,10 @@ public class WindowSmokeTests
     [NeedsVirtualDisplayFact]
     public void The_window_draws_a_picture_that_a_script_can_capture()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "boomerang-lap-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        var script = Path.Combine(folder, "smoke.txt");
-        File.WriteAllText(script, "wait 1\nscreenshot smoke.png\nwait 0.1\nquit\n");
-        var app = Path.Combine(AppContext.BaseDirectory, "BoomerangLap.dll");
+        var (folder, script) = ScriptFolder("wait 1\nscreenshot smoke.png\nwait 0.1\nquit\n");
+        var (code, report) = RunInWindow(["--data-dir", folder, "--script", script, "--fixed-dt", "0.0166667", "--scene", "Demo"]);
 
-        var start = new ProcessStartInfo(VirtualDisplay.runner!)
-        {
-            ArgumentList = { "-a", "-s", "-screen 0 1080x1920x24", "dotnet", app, "--data-dir", folder, "--script", script, "--fixed-dt", "0.0166667", "--scene", "Demo" },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        bool ended = process.WaitForExit(TimeSpan.FromMinutes(2));
-        if (!ended)
-            process.Kill(entireProcessTree: true);
-        string report = $"stdout:\n{stdout.Result}\nstderr:\n{stderr.Result}";
-
-        Assert.True(ended, "the app did not quit\n" + report);
-        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{report}");
+        Assert.True(code == 0, $"exit code {code} (-1: it did not quit)\n{report}");
         // The console carries warnings and errors only: no info lines, no sound library's own complaints
         // when there is no sound card, and at most the one line saying the game plays silently.
         Assert.DoesNotContain("[info]", report);
@@ -59,6 +41,55 @@ public class WindowSmokeTests
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(DistinctColors(image) > 200, $"the picture looks blank: {DistinctColors(image)} colours");
         Directory.Delete(folder, recursive: true);
+    }
+
+    [NeedsVirtualDisplayFact]
+    public void Work_done_ahead_in_spare_frames_leaves_the_picture_exactly_as_without_it()
+    {
+        var (folder, script) = ScriptFolder("wait 1.5\nscreenshot shot.png\nwait 0.1\nquit\n");
+
+        byte[] Shot(string run, params string[] extra)
+        {
+            var data = Path.Combine(folder, run);
+            var (code, report) = RunInWindow(["--data-dir", data, "--script", script, "--fixed-dt", "0.0166667", "--scene", "Sandbox", "--log-level", "debug", .. extra]);
+            Assert.True(code == 0, report);
+            bool warmed = File.ReadAllText(Path.Combine(data, "boomerang-lap.log")).Contains("Warmed up the 3D drawing's GPU programs", StringComparison.Ordinal);
+            Assert.True(warmed == (extra.Length == 0), $"{run}: warmed up {warmed}\n{report}");
+            return File.ReadAllBytes(Path.Combine(data, "shot.png"));
+        }
+
+        // The Sandbox's block makes its burst pieces ahead and the window its unseen 3D draws within the first second.
+        Assert.Equal(Shot("plain", "--no-warm-up"), Shot("warmed"));
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>A scratch folder holding the script.</summary>
+    static (string folder, string script) ScriptFolder(string commands)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "boomerang-lap-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var script = Path.Combine(folder, "script.txt");
+        File.WriteAllText(script, commands);
+        return (folder, script);
+    }
+
+    static (int code, string report) RunInWindow(string[] args)
+    {
+        var start = new ProcessStartInfo(VirtualDisplay.runner!)
+        {
+            ArgumentList = { "-a", "-s", "-screen 0 1080x1920x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "BoomerangLap.dll") },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+            process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        return (process.HasExited ? process.ExitCode : -1, $"stdout:\n{stdout.Result}\nstderr:\n{stderr.Result}");
     }
 
     static int DistinctColors(ImageResult image)
