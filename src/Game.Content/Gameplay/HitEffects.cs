@@ -71,7 +71,7 @@ public sealed class HitEffects : Behaviour
         _ring.sharedMaterial = new Material(Color.White, "Shock ring") { transparent = true };
         _ring.castShadows = false;
         ring.SetActive(false);
-        _catchSound = GameplaySounds.Catch();
+        _catchSound = GameplaySounds.@catch;
     }
 
     protected override void OnStart() => _camera = Camera.main?.GetComponent<LapFraming>();

@@ -14,8 +14,6 @@ public sealed class TargetTemplates
     /// <summary>The half-width of a barrel and of an enemy, and an enemy's height.</summary>
     public const float BarrelRadius = 0.4f, EnemyRadius = 0.38f, EnemyHeight = 1.8f;
 
-    readonly AudioClip _pop = GameplaySounds.Pop();
-    readonly AudioClip _bang = GameplaySounds.Bang();
     static readonly Material s_wood = new(Color.FromHex("#FF9F1C"), "Wood");
     readonly Material _table = new(Color.FromHex("#9C7A54"), "Table");
     GameObject? _pictureCube;
@@ -49,7 +47,7 @@ public sealed class TargetTemplates
     void AddCubeParts(GameObject cube)
     {
         cube.AddComponent<BoxCollider>().isTrigger = true;
-        cube.AddComponent<AudioSource>().clip = _pop;
+        cube.AddComponent<AudioSource>().clip = GameplaySounds.pop;
         cube.AddComponent<ImageCube>();
     }
 
@@ -98,7 +96,7 @@ public sealed class TargetTemplates
         var scale = new Vector3(2 * BarrelRadius, 0.5f, 2 * BarrelRadius);
         barrel.transform.localScale = scale;
         barrel.AddComponent<CapsuleCollider>().isTrigger = true;
-        barrel.AddComponent<AudioSource>().clip = _bang;
+        barrel.AddComponent<AudioSource>().clip = GameplaySounds.bang;
 
         var unscale = Vector3.One / scale;
         var cubeBlast = Child(barrel, "Blast", ExplosionBarrel.CubeBlastTag, unscale);

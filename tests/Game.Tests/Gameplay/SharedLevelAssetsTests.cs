@@ -6,7 +6,8 @@ using Engine.Testing;
 
 namespace Game.Tests.Gameplay;
 
-public sealed class GroundTextureTests
+/// <summary>What every level would otherwise make anew and leave behind: the ground's picture, the targets' sounds.</summary>
+public sealed class SharedLevelAssetsTests
 {
     [Fact]
     public void Levels_of_one_world_draw_one_ground_picture_and_another_world_its_own()
@@ -24,6 +25,17 @@ public sealed class GroundTextureTests
         Assert.NotSame(first, other);
         Assert.True(first.mipmaps);
         Assert.False(first.readable);
+    }
+
+    [Fact]
+    public void The_targets_of_two_levels_play_the_same_sounds()
+    {
+        using var rt = TestRuntime.Create();
+        var cube = new TargetTemplates().Cube(Color.Red, "Red");
+        var nextLevelCube = new TargetTemplates().Cube(Color.Red, "Red");
+
+        Assert.Same(cube.GetComponent<AudioSource>()!.clip, nextLevelCube.GetComponent<AudioSource>()!.clip);
+        Assert.NotNull(cube.GetComponent<AudioSource>()!.clip);
     }
 
     static Texture2D Picture(GameObject ground) => (Texture2D)ground.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture!;
