@@ -26,8 +26,8 @@ public static class GameCanvasScreen
         root.AddComponent<Canvas>().sortingOrder = SortingOrder;
         root.AddComponent<TweeningCanvasController>();
         var game = root.AddComponent<GameCanvasController>();
-        game.winningClip = LevelEndSounds.Win();
-        game.losingClip = LevelEndSounds.Lose();
+        game.winningClip = LevelEndSounds.win;
+        game.losingClip = LevelEndSounds.lose;
 
         var counter = InGameBar(root, game);
         PausePanel(root, game);

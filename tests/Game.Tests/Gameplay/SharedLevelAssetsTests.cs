@@ -28,7 +28,7 @@ public sealed class SharedLevelAssetsTests
     }
 
     [Fact]
-    public void The_targets_of_two_levels_play_the_same_sounds()
+    public void The_targets_and_the_game_canvas_of_two_levels_play_the_same_sounds()
     {
         using var rt = TestRuntime.Create();
         var cube = new TargetTemplates().Cube(Color.Red, "Red");
@@ -36,6 +36,10 @@ public sealed class SharedLevelAssetsTests
 
         Assert.Same(cube.GetComponent<AudioSource>()!.clip, nextLevelCube.GetComponent<AudioSource>()!.clip);
         Assert.NotNull(cube.GetComponent<AudioSource>()!.clip);
+        var canvas = Content.Screens.GameCanvasScreen.CreateTemplate();
+        var nextLevelCanvas = Content.Screens.GameCanvasScreen.CreateTemplate();
+        Assert.Same(canvas.winningClip, nextLevelCanvas.winningClip);
+        Assert.Same(canvas.losingClip, nextLevelCanvas.losingClip);
     }
 
     static Texture2D Picture(GameObject ground) => (Texture2D)ground.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture!;
