@@ -21,6 +21,13 @@ public sealed class EngineWindow : IDisposable
 
     public void Frame() => runtime.Runtime.Frame(1f / 60f);
 
+    /// <summary>Draws a frame and saves it as a PNG.</summary>
+    public void FrameToFile(string path)
+    {
+        _window.RequestScreenshot(path);
+        Frame();
+    }
+
     public void Dispose()
     {
         renderer.Dispose();

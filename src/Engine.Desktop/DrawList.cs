@@ -6,9 +6,10 @@ namespace Engine.Desktop;
 /// What one camera draws, sorted for drawing: opaque renderers in batches of one mesh and picture (one instanced
 /// call each, colours as instance data, so materials that differ only in colour do not split a batch), transparent
 /// renderers from the farthest to the nearest, and last the renderers drawn on top of everything, also farthest
-/// first. Batches are kept from frame to frame, so collecting allocates nothing once warm.
+/// first. Batches are kept from frame to frame with their instances, so collecting allocates nothing once warm
+/// and what did not change since the last frame is not sent to the GPU again.
 /// </summary>
-public sealed class DrawList
+public sealed class DrawList : IDisposable
 {
     // Per mesh, the batches that draw it (one per picture, tiling and shadow casting in use with it).
     readonly Dictionary<Engine.Mesh, List<DrawBatch>> _batches = new(ReferenceEqualityComparer.Instance);
@@ -87,12 +88,27 @@ public sealed class DrawList
             return;
         foreach (var (mesh, batches) in _batches)
         {
-            _batchCount -= batches.RemoveAll(static b => b.instances.Count == 0);
+            for (int i = batches.Count - 1; i >= 0; i--)
+                if (batches[i].instances.Count == 0)
+                {
+                    batches[i].Dispose();
+                    batches.RemoveAt(i);
+                    _batchCount--;
+                }
             if (batches.Count == 0)
                 _unused.Add(mesh);
         }
         foreach (var mesh in _unused)
             _batches.Remove(mesh);
         _unused.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var batches in _batches.Values)
+            foreach (var batch in batches)
+                batch.Dispose();
+        _batches.Clear();
+        _order.Clear();
     }
 }

@@ -62,8 +62,14 @@ public sealed unsafe class GpuMeshCache : IDisposable
         var normals = source.normals;
         var uv = source.uv;
         var colors = source.colors;
+        // The box is taken from the vertices as sent (a mesh edited in place may not have updated its own).
+        var min = vertices[0];
+        var max = vertices[0];
+        bool tinted = false;
         for (int i = 0; i < count; i++)
         {
+            min = System.Numerics.Vector3.Min(min, vertices[i]);
+            max = System.Numerics.Vector3.Max(max, vertices[i]);
             m.Vertices[i * 3] = vertices[i].X;
             m.Vertices[i * 3 + 1] = vertices[i].Y;
             m.Vertices[i * 3 + 2] = vertices[i].Z;
@@ -79,6 +85,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
             m.Colors[i * 4 + 1] = ColorBytes.ToByte(c.g);
             m.Colors[i * 4 + 2] = ColorBytes.ToByte(c.b);
             m.Colors[i * 4 + 3] = ColorBytes.ToByte(c.a);
+            tinted |= (m.Colors[i * 4] & m.Colors[i * 4 + 1] & m.Colors[i * 4 + 2] & m.Colors[i * 4 + 3]) != 255;
         }
         var triangles = source.triangles;
         for (int i = 0; i < triangles.Length; i++)
@@ -87,6 +94,8 @@ public sealed unsafe class GpuMeshCache : IDisposable
         target.mesh = m;
         target.version = source.version;
         target.indexCount = triangles.Length;
+        target.bounds = new Bounds((min + max) * 0.5f, max - min);
+        target.hasVertexColors = tinted;
     }
 
     public void Dispose() => _cache.Dispose();

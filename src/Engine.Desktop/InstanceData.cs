@@ -16,4 +16,6 @@ public struct InstanceData
         this.model = model;
         this.color = new Vector4(color.r, color.g, color.b, color.a);
     }
+
+    public readonly bool SameAs(in InstanceData other) => model == other.model && color == other.color;
 }

@@ -25,6 +25,9 @@ public readonly record struct Letterbox(int x, int y, int width, int height)
         return new Letterbox(0, (h - tall) / 2, w, tall);
     }
 
+    /// <summary>Whether the rectangle is the whole window, leaving no bar.</summary>
+    public bool Fills(int windowWidth, int windowHeight) => x == 0 && y == 0 && width == windowWidth && height == windowHeight;
+
     /// <summary>A window pixel (top-left origin, y down) as a position on the game's screen (bottom-left origin, y up).</summary>
     public Vector2 WindowToScreen(Vector2 windowPixel) => new(windowPixel.X - x, height - (windowPixel.Y - y));
 

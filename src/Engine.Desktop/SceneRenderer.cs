@@ -6,9 +6,10 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Draws the scene as one camera sees it. <see cref="Prepare"/> (with the camera's target bound) sorts what is
-/// drawn and renders the sun's shadow map; <see cref="Draw"/> then paints the background, the opaque renderers in one
-/// instanced batch per mesh and picture, the transparent ones farthest first with depth writes off, the particles,
-/// and last what is drawn on top of everything.
+/// drawn, sends the instances that changed to the GPU and renders the sun's shadow map; <see cref="Draw"/> then
+/// paints the background, the opaque renderers instanced per mesh and picture, the transparent ones farthest first
+/// with depth writes off, the particles, and last what is drawn on top of everything. Opaque instances are drawn in
+/// runs of chunks that can show in the pass (the camera's view, or the box the shadow map covers), skipping the rest.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -23,11 +24,17 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly ShadowMap _shadowMap = new();
     readonly Action<DrawBatch> _drawDepth;
     LitFrame _frame;
+    ViewVolume _view;
+    ViewVolume _sunView;
 
     public SceneRenderer(TextureCache textures)
     {
         _textures = textures;
-        _drawDepth = DrawBatch;
+        _drawDepth = batch =>
+        {
+            if (_meshes.Get(batch.mesh) is { } gpu)
+                DrawVisible(gpu, batch.instances, _sunView);
+        };
         if (_shader.isValid && !_shadowMap.isValid)
             Log.Warning("The shadow map could not be made; the scene is drawn without shadows.");
     }
@@ -63,8 +70,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         float aspect = height > 0 ? width / (float)height : 1f;
         var eye = camera.transform.position;
-        ReleaseBatchBuffers();   // none are left unless a camera was prepared and never drawn
         _list.Collect(renderers, eye);
+        SendInstances();
 
         _frame = new LitFrame
         {
@@ -76,6 +83,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             hazeColor = ToVector(camera.clearFlags == CameraClearFlags.Skybox ? camera.sky.horizon : camera.backgroundColor),
             haze = RenderSettings.haze,
         };
+        _view = new ViewVolume(_frame.viewProjection);
         if (sun is null || sun.shadows == LightShadows.None || sun.shadowStrength <= 0 || !shadowsEnabled || !_shadowMap.isValid)
             return;
         _frame.lightViewProjection = ShadowProjection.Fit(camera, aspect, _frame.lightDirection, RenderSettings.shadowDistance, ShadowMap.Size, out float texel);
@@ -83,6 +91,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _frame.shadowStrength = Math.Clamp(sun.shadowStrength, 0f, 1f);
         _frame.shadowTexel = 1f / ShadowMap.Size;
         _frame.shadowOffset = texel * 1.5f;
+        _sunView = new ViewVolume(_frame.lightViewProjection);
         _shadowMap.Render(_frame.lightViewProjection, _list.opaque, _drawDepth, framebuffer, width, height);
     }
 
@@ -98,10 +107,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < opaque.Count; i++)
         {
             var batch = opaque[i];
-            if (SetPicture(batch.texture, batch.tiling))
-                DrawBatch(batch);
+            if (_meshes.Get(batch.mesh) is { } gpu && Use(gpu, batch.texture, batch.tiling))
+                DrawVisible(gpu, batch.instances, _view);
         }
-        ReleaseBatchBuffers();
         Rlgl.DisableDepthMask();
         DrawSorted(_list.transparent);
         DrawParticles(camera);
@@ -118,11 +126,13 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     static Vector3 ToVector(Engine.Color color) => new(color.r, color.g, color.b);
 
-    bool SetPicture(Engine.Texture2D? texture, Vector2 tiling)
+    /// <summary>Makes current the program for a mesh with a picture (none for null); false when the picture has nothing to show yet.</summary>
+    bool Use(GpuMesh gpu, Engine.Texture2D? texture, Vector2 tiling)
     {
-        if (!_textures.TryGet(texture, out uint id, out _))
+        uint id = 0;
+        if (texture is not null && !_textures.TryGet(texture, out id, out _))
             return false;
-        _shader.SetPicture(id, tiling);
+        _shader.Use(id, tiling, gpu.hasVertexColors);
         return true;
     }
 
@@ -162,8 +172,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     void DrawRun(in TransparentDraw first)
     {
-        if (SetPicture(first.texture, first.tiling))
-            DrawInstances(first.mesh, _run);
+        DrawInstances(first.mesh, first.texture, first.tiling, _run);
         _run.Clear();
     }
 
@@ -174,40 +183,40 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (particles.Count == 0)
             return;
         _shader.Begin(_frame.Unlit());
-        if (SetPicture(_particles.picture, Vector2.One))
-            DrawInstances(_particles.quad, particles);
+        DrawInstances(_particles.quad, _particles.picture, Vector2.One, particles);
         _shader.Begin(_frame);
     }
 
-    void DrawInstances(Engine.Mesh mesh, List<InstanceData> instances)
+    void DrawInstances(Engine.Mesh mesh, Engine.Texture2D? texture, Vector2 tiling, List<InstanceData> instances)
     {
         var gpu = _meshes.Get(mesh);
-        if (gpu is null || instances.Count == 0)
+        if (gpu is null || instances.Count == 0 || !Use(gpu, texture, tiling))
             return;
         DrawInstanced(gpu, CollectionsMarshal.AsSpan(instances));
     }
 
-    /// <summary>An opaque batch, its instances uploaded on its first draw this frame and reused by the next (shadow, then view).</summary>
-    void DrawBatch(DrawBatch batch)
-    {
-        var gpu = _meshes.Get(batch.mesh);
-        if (gpu is null || batch.instances.Count == 0)
-            return;
-        if (batch.instanceBuffer == 0)
-            batch.instanceBuffer = Upload(CollectionsMarshal.AsSpan(batch.instances));
-        DrawInstanced(gpu, batch.instanceBuffer, batch.instances.Count);
-    }
-
-    /// <summary>Frees the opaque batches' instance buffers once every pass of the camera has drawn them.</summary>
-    void ReleaseBatchBuffers()
+    /// <summary>Brings every opaque batch's GPU buffer and chunk boxes up to date with what was collected.</summary>
+    void SendInstances()
     {
         var opaque = _list.opaque;
         for (int i = 0; i < opaque.Count; i++)
-            if (opaque[i].instanceBuffer != 0)
-            {
-                Rlgl.UnloadVertexBuffer(opaque[i].instanceBuffer);
-                opaque[i].instanceBuffer = 0;
-            }
+        {
+            var gpu = _meshes.Get(opaque[i].mesh);
+            if (gpu is null)
+                continue;
+            opaque[i].instances.RefreshBounds(gpu.bounds);
+            opaque[i].instances.Upload();
+        }
+    }
+
+    /// <summary>The runs of an opaque batch's instances that can show in a pass.</summary>
+    static void DrawVisible(GpuMesh gpu, InstanceList instances, in ViewVolume volume)
+    {
+        if (instances.buffer == 0)
+            return;
+        int chunk = 0;
+        while (instances.NextVisibleRun(volume, ref chunk, out int first, out int count))
+            DrawInstanced(gpu, instances.buffer, first, count);
     }
 
     static uint Upload(ReadOnlySpan<InstanceData> instances)
@@ -220,33 +229,35 @@ public sealed unsafe class SceneRenderer : IDisposable
     static void DrawInstanced(GpuMesh gpu, ReadOnlySpan<InstanceData> instances)
     {
         uint buffer = Upload(instances);
-        DrawInstanced(gpu, buffer, instances.Length);
+        DrawInstanced(gpu, buffer, 0, instances.Length);
         Rlgl.UnloadVertexBuffer(buffer);
     }
 
-    /// <summary>Draws a mesh once per instance of an uploaded buffer of instance matrices and colours.</summary>
-    static void DrawInstanced(GpuMesh gpu, uint buffer, int count)
+    /// <summary>Draws a mesh once per instance of a range of an uploaded buffer of instance matrices and colours.</summary>
+    static void DrawInstanced(GpuMesh gpu, uint buffer, int first, int count)
     {
         if (!Rlgl.EnableVertexArray(gpu.mesh.VaoId))
             return;
         int stride = sizeof(InstanceData);
+        int start = first * stride;
         Rlgl.EnableVertexBuffer(buffer);
         for (uint column = 0; column < 4; column++)
         {
-            uint location = LitShader.InstanceModelLocation + column;
+            uint location = LitProgram.InstanceModelLocation + column;
             Rlgl.EnableVertexAttribute(location);
-            Rlgl.SetVertexAttribute(location, 4, GlFloat, false, stride, (int)(column * 16));
+            Rlgl.SetVertexAttribute(location, 4, GlFloat, false, stride, start + (int)(column * 16));
             Rlgl.SetVertexAttributeDivisor(location, 1);
         }
-        Rlgl.EnableVertexAttribute(LitShader.InstanceColorLocation);
-        Rlgl.SetVertexAttribute(LitShader.InstanceColorLocation, 4, GlFloat, false, stride, 64);
-        Rlgl.SetVertexAttributeDivisor(LitShader.InstanceColorLocation, 1);
+        Rlgl.EnableVertexAttribute(LitProgram.InstanceColorLocation);
+        Rlgl.SetVertexAttribute(LitProgram.InstanceColorLocation, 4, GlFloat, false, stride, start + 64);
+        Rlgl.SetVertexAttributeDivisor(LitProgram.InstanceColorLocation, 1);
         Rlgl.DrawVertexArrayElementsInstanced(0, gpu.indexCount, null, count);
         Rlgl.DisableVertexArray();
     }
 
     public void Dispose()
     {
+        _list.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
         _shadowMap.Dispose();

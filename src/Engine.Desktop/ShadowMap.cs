@@ -24,10 +24,8 @@ public sealed class ShadowMap : IDisposable
 
     const string FragmentSource = """
         #version 330
-        out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(1.0);
         }
         """;
 

@@ -5,8 +5,9 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Draws each frame in the window during the engine's render phase: cameras with render targets first (so images
-/// can show them in the same frame), then the window's cameras in depth order and the UI on top, into a picture the
-/// size of the window's letterbox, which is then copied pixel for pixel into the window between black bars.
+/// can show them in the same frame), then the window's cameras in depth order and the UI on top. When the letterbox
+/// fills the window (a window of the game's own proportions) they draw straight into the window; otherwise into a
+/// picture the size of the letterbox, which is then copied pixel for pixel into the window between black bars.
 /// </summary>
 public sealed class WindowRenderer : EngineSystem, IDisposable
 {
@@ -53,7 +54,8 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
     {
         var phases = new DrawPhases { begun = Stopwatch.GetTimestamp() };
         var letterbox = _window.letterbox;
-        var view = View(letterbox.width, letterbox.height);
+        bool direct = letterbox.Fills(_window.width, _window.height);
+        var view = direct ? WindowAsTarget(letterbox) : View(letterbox.width, letterbox.height);
         Raylib.BeginDrawing();
         var cameras = RenderRegistry.Current.cameras;
         for (int i = 0; i < cameras.Count; i++)
@@ -84,7 +86,8 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
         _ui.Draw(letterbox.height);
         Raylib.EndTextureMode();
         phases.drewUi = Stopwatch.GetTimestamp();
-        Show(view, letterbox);
+        if (!direct)
+            Show(view, letterbox);
         _window.CaptureScreenshots();
         Raylib.EndDrawing();
         phases.shown = Stopwatch.GetTimestamp();
@@ -96,6 +99,21 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
 
     /// <summary>Where the last drawn frame's time went.</summary>
     public DrawPhases lastFrame { get; private set; }
+
+    /// <summary>
+    /// The window's own framebuffer (id 0) as a target of the letterbox's size: drawing into it works as into a
+    /// picture (pixel coordinates from the top left, scissor boxes in pixels) without the copy. The letterbox picture
+    /// is freed meanwhile.
+    /// </summary>
+    RenderTexture2D WindowAsTarget(Letterbox letterbox)
+    {
+        if (_view.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_view);
+            _view = default;
+        }
+        return new RenderTexture2D { Id = 0, Texture = new Raylib_cs.Texture2D { Width = letterbox.width, Height = letterbox.height } };
+    }
 
     /// <summary>The picture the game draws into, made again only when the letterbox changes size.</summary>
     RenderTexture2D View(int width, int height)

@@ -54,7 +54,7 @@ public class DrawListTests
         list.Collect(RenderRegistry.Current.renderers, new Vector3(0, 0, -10));
 
         Assert.Equal([20f, 10f, 5f], list.transparent.Select(t => t.instance.model.Translation.Z));
-        Assert.Single(Assert.Single(list.opaque).instances);
+        Assert.Equal(1, Assert.Single(list.opaque).instances.Count);
     }
 
     [Fact]
