@@ -36,13 +36,21 @@ public sealed unsafe class InstanceList : IDisposable
     public uint buffer => _buffer;
 
     /// <summary>Starts this frame's collection; the last frame's instances stay to compare with.</summary>
-    public void Clear() => _count = 0;
+    public void Clear()
+    {
+        _count = 0;
+        anySheared = false;
+    }
+
+    /// <summary>Whether any instance collected this frame needs exact normals (<see cref="InstanceData.sheared"/>).</summary>
+    public bool anySheared { get; private set; }
 
     public void Add(in InstanceData instance)
     {
         int at = _count++;
         if (at == _items.Length)
             Grow();
+        anySheared |= instance.sheared;
         if (_items[at].SameAs(instance))
             return;
         _items[at] = instance;

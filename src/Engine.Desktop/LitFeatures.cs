@@ -16,5 +16,7 @@ public enum LitFeatures
     Shadows = 4,
     /// <summary>Distance haze towards the sky's colour.</summary>
     Haze = 8,
-    All = Picture | VertexColors | Shadows | Haze,
+    /// <summary>Normals through the model's exact inverse transpose, for instances whose axes are not at right angles.</summary>
+    ShearedNormals = 16,
+    All = Picture | VertexColors | Shadows | Haze | ShearedNormals,
 }

@@ -13,6 +13,7 @@ public sealed class LitProgram : IDisposable
 {
     public const uint InstanceModelLocation = 8;
     public const uint InstanceColorLocation = 12;
+    public const uint InstanceNormalScaleLocation = 13;
     public const int PictureSlot = 0;
     public const int ShadowSlot = 1;
 
@@ -23,6 +24,7 @@ public sealed class LitProgram : IDisposable
         layout(location = 3) in vec4 vertexColor;
         layout(location = 8) in mat4 instanceModel;
         layout(location = 12) in vec4 instanceColor;
+        layout(location = 13) in vec4 instanceNormalScale;
         uniform mat4 viewProjection;
         uniform mat4 lightViewProjection;
         uniform float shadowOffset;
@@ -40,11 +42,16 @@ public sealed class LitProgram : IDisposable
         #endif
         void main()
         {
-            // Normals turn by the inverse transpose of the model's 3 × 3 part: up to a scale, its cofactor matrix
-            // (three cross products, far cheaper than an inverse); the determinant's sign keeps mirrored pieces' normals outwards.
+            // Normals turn by the inverse transpose of the model's 3 × 3 part. While its axes are at right angles
+            // that is the part itself after scaling the normal by each axis's inverse square scale; otherwise it is,
+            // up to a scale, the cofactor matrix, whose determinant's sign keeps mirrored pieces' normals outwards.
             mat3 m = mat3(instanceModel);
+        #if SHEARED_NORMALS
             mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             worldNormal = cofactor * vertexNormal * (dot(m[0], cofactor[0]) < 0.0 ? -1.0 : 1.0);
+        #else
+            worldNormal = m * (vertexNormal * instanceNormalScale.xyz);
+        #endif
         #if VERTEX_COLORS
             surfaceColor = vertexColor * instanceColor;
         #else
@@ -146,7 +153,8 @@ public sealed class LitProgram : IDisposable
         this.features = features;
         string defines = "#version 330\n" +
             $"#define PICTURE {Flag(LitFeatures.Picture)}\n#define VERTEX_COLORS {Flag(LitFeatures.VertexColors)}\n" +
-            $"#define SHADOWS {Flag(LitFeatures.Shadows)}\n#define HAZE {Flag(LitFeatures.Haze)}\n";
+            $"#define SHADOWS {Flag(LitFeatures.Shadows)}\n#define HAZE {Flag(LitFeatures.Haze)}\n" +
+            $"#define SHEARED_NORMALS {Flag(LitFeatures.ShearedNormals)}\n";
         _shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
         _viewProjection = Location("viewProjection");
         _tiling = Location("tiling");

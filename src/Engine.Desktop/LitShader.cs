@@ -5,8 +5,9 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// The mesh shader as the programs of its feature sets (<see cref="LitProgram"/>), each made on first use. A pass
-/// begins with a frame, which says whether shadows and haze are on; each draw then names its picture and whether
-/// its mesh has vertex colours, and gets the program of exactly those features, set up once per pass.
+/// begins with a frame, which says whether shadows and haze are on; each draw then names its picture and what its
+/// mesh and instances need (vertex colours, exact normals), and gets the program of exactly those features, set up
+/// once per pass.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -39,10 +40,11 @@ public sealed class LitShader : IDisposable
         Rlgl.ActiveTextureSlot(LitProgram.PictureSlot);
     }
 
-    /// <summary>Makes current the program for the next draws: with a picture (0 for none) and its tiling, and vertex colours or not.</summary>
-    public void Use(uint pictureId, Vector2 tiling, bool vertexColors)
+    /// <summary>Makes current the program for the next draws: with a picture (0 for none) and its tiling, and the features the draw itself needs.</summary>
+    /// <param name="drawFeatures"><see cref="LitFeatures.VertexColors"/> and <see cref="LitFeatures.ShearedNormals"/> as the draw needs them.</param>
+    public void Use(uint pictureId, Vector2 tiling, LitFeatures drawFeatures)
     {
-        var features = _frameFeatures | (pictureId != 0 ? LitFeatures.Picture : 0) | (vertexColors ? LitFeatures.VertexColors : 0);
+        var features = _frameFeatures | drawFeatures | (pictureId != 0 ? LitFeatures.Picture : 0);
         var program = Program(features);
         if (!ReferenceEquals(program, _current))
         {

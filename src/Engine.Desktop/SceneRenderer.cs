@@ -107,7 +107,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < opaque.Count; i++)
         {
             var batch = opaque[i];
-            if (_meshes.Get(batch.mesh) is { } gpu && Use(gpu, batch.texture, batch.tiling))
+            if (_meshes.Get(batch.mesh) is { } gpu && Use(gpu, batch.texture, batch.tiling, batch.instances.anySheared))
                 DrawVisible(gpu, batch.instances, _view);
         }
         Rlgl.DisableDepthMask();
@@ -127,12 +127,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     static Vector3 ToVector(Engine.Color color) => new(color.r, color.g, color.b);
 
     /// <summary>Makes current the program for a mesh with a picture (none for null); false when the picture has nothing to show yet.</summary>
-    bool Use(GpuMesh gpu, Engine.Texture2D? texture, Vector2 tiling)
+    bool Use(GpuMesh gpu, Engine.Texture2D? texture, Vector2 tiling, bool sheared)
     {
         uint id = 0;
         if (texture is not null && !_textures.TryGet(texture, out id, out _))
             return false;
-        _shader.Use(id, tiling, gpu.hasVertexColors);
+        var features = (gpu.hasVertexColors ? LitFeatures.VertexColors : 0) | (sheared ? LitFeatures.ShearedNormals : 0);
+        _shader.Use(id, tiling, features);
         return true;
     }
 
@@ -190,9 +191,17 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawInstances(Engine.Mesh mesh, Engine.Texture2D? texture, Vector2 tiling, List<InstanceData> instances)
     {
         var gpu = _meshes.Get(mesh);
-        if (gpu is null || instances.Count == 0 || !Use(gpu, texture, tiling))
+        if (gpu is null || instances.Count == 0 || !Use(gpu, texture, tiling, AnySheared(instances)))
             return;
         DrawInstanced(gpu, CollectionsMarshal.AsSpan(instances));
+    }
+
+    static bool AnySheared(List<InstanceData> instances)
+    {
+        foreach (var instance in instances)
+            if (instance.sheared)
+                return true;
+        return false;
     }
 
     /// <summary>Brings every opaque batch's GPU buffer and chunk boxes up to date with what was collected.</summary>
@@ -251,6 +260,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableVertexAttribute(LitProgram.InstanceColorLocation);
         Rlgl.SetVertexAttribute(LitProgram.InstanceColorLocation, 4, GlFloat, false, stride, start + 64);
         Rlgl.SetVertexAttributeDivisor(LitProgram.InstanceColorLocation, 1);
+        Rlgl.EnableVertexAttribute(LitProgram.InstanceNormalScaleLocation);
+        Rlgl.SetVertexAttribute(LitProgram.InstanceNormalScaleLocation, 4, GlFloat, false, stride, start + 80);
+        Rlgl.SetVertexAttributeDivisor(LitProgram.InstanceNormalScaleLocation, 1);
         Rlgl.DrawVertexArrayElementsInstanced(0, gpu.indexCount, null, count);
         Rlgl.DisableVertexArray();
     }

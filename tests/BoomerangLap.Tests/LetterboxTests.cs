@@ -17,6 +17,15 @@ public class LetterboxTests
     public void The_game_takes_the_largest_centred_portrait_rectangle(int windowWidth, int windowHeight, int x, int y, int width, int height) =>
         Assert.Equal(new Letterbox(x, y, width, height), Letterbox.Fit(windowWidth, windowHeight));
 
+    [Theory]
+    [InlineData(540, 960, true)]
+    [InlineData(1080, 1920, true)]
+    [InlineData(541, 960, false)]    // a column of bar beside the picture
+    [InlineData(540, 961, false)]    // a row of bar
+    [InlineData(1280, 720, false)]
+    public void Only_a_window_of_the_game_s_own_proportions_is_filled_with_no_bar(int windowWidth, int windowHeight, bool fills) =>
+        Assert.Equal(fills, Letterbox.Fit(windowWidth, windowHeight).Fills(windowWidth, windowHeight));
+
     sealed class ClickCounter
     {
         public int clicks;

@@ -63,6 +63,51 @@ public class WindowSmokeTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [NeedsVirtualDisplayFact]
+    public void A_window_wider_than_the_game_shows_the_same_picture_between_black_bars()
+    {
+        // At the game's own proportions the frame is drawn straight into the window; in a wider one into a
+        // picture of the letterbox, copied between bars of 100 pixels. Both runs set their window's size first, so
+        // their frames keep step.
+        var (folder, script) = ScriptFolder("window 540 960\nwait 1\nscreenshot shot.png\nwait 0.1\nquit\n");
+        var (wideFolder, wideScript) = ScriptFolder("window 740 960\nwait 1\nscreenshot shot.png\nwait 0.1\nquit\n");
+
+        ImageResult Shot(string data, string run)
+        {
+            var (code, report) = RunInWindow(["--data-dir", data, "--script", run, "--fixed-dt", "0.0166667", "--scene", "Sandbox"]);
+            Assert.True(code == 0, report);
+            return ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(data, "shot.png")), ColorComponents.RedGreenBlue);
+        }
+        var straight = Shot(folder, script);
+        var between = Shot(wideFolder, wideScript);
+
+        Assert.Equal((540, 960), (straight.Width, straight.Height));
+        Assert.Equal((740, 960), (between.Width, between.Height));
+        int bars = 0, differ = 0;
+        for (int y = 0; y < 960; y++)
+            for (int x = 0; x < 740; x++)
+            {
+                int at = (y * 740 + x) * 3;
+                if (x < 100 || x >= 640)
+                    bars += between.Data[at] | between.Data[at + 1] | between.Data[at + 2];
+                else
+                {
+                    // The sky's gradient may round a level apart in the two targets.
+                    int same = (y * 540 + x - 100) * 3;
+                    for (int c = 0; c < 3; c++)
+                        if (Math.Abs(between.Data[at + c] - straight.Data[same + c]) > 2)
+                        {
+                            differ++;
+                            break;
+                        }
+                }
+            }
+        Assert.Equal(0, bars);
+        Assert.Equal(0, differ);
+        Directory.Delete(folder, recursive: true);
+        Directory.Delete(wideFolder, recursive: true);
+    }
+
     /// <summary>A scratch folder holding the script.</summary>
     static (string folder, string script) ScriptFolder(string commands)
     {
