@@ -95,4 +95,24 @@ public static class CubeScene
             bare.FrameToFile(Path.Combine(folder, $"bare-{name}.png"));
         }
     }
+
+    /// <summary>Bytes allocated on the drawing thread per engine frame, after ten frames of warming up, for each case.</summary>
+    public static void ReportAllocations()
+    {
+        foreach (int cubes in new[] { 5000, 20000 })
+            foreach (bool shadows in new[] { true, false })
+            {
+                using var engine = new EngineWindow("Render allocations");
+                Build(cubes, shadows);
+                engine.runtime.Step(2);
+                for (int i = 0; i < 10; i++)
+                    engine.Frame();
+                const int frames = 100;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < frames; i++)
+                    engine.Frame();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                Console.WriteLine($"{cubes} cubes, shadows {(shadows ? "on" : "off")}: {bytes / (double)frames:F1} B per frame");
+            }
+    }
 }

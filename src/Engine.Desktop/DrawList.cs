@@ -17,6 +17,8 @@ public sealed class DrawList : IDisposable
     readonly List<TransparentDraw> _transparent = new();
     readonly List<TransparentDraw> _onTop = new();
     readonly List<Engine.Mesh> _unused = new();
+    // The batch of the renderer at each place of the renderers' list last frame.
+    readonly List<DrawBatch?> _lastBatches = new();
     int _batchCount;
 
     static readonly Comparison<TransparentDraw> s_farthestFirst = static (x, y) => y.distanceSquared.CompareTo(x.distanceSquared);
@@ -45,24 +47,35 @@ public sealed class DrawList : IDisposable
             if (mesh is null)
                 continue;
             var model = renderer.transform.localToWorldMatrix;
-            var instance = new InstanceData(model, renderer.color);
+            var color = renderer.color;
             var material = renderer.sharedMaterial;
             var texture = material?.mainTexture;
             var tiling = material?.textureTiling ?? Vector2.One;
-            if (renderer.isOnTop || renderer.isTransparent)
+            bool onTop = renderer.isOnTop;
+            if (onTop || renderer.isTransparent)
             {
-                var draw = new TransparentDraw(Vector3.DistanceSquared(eye, model.Translation), mesh, instance, texture, tiling);
-                (renderer.isOnTop ? _onTop : _transparent).Add(draw);
+                var draw = new TransparentDraw(Vector3.DistanceSquared(eye, model.Translation), mesh, new InstanceData(model, color), texture, tiling);
+                (onTop ? _onTop : _transparent).Add(draw);
                 continue;
             }
-            var batch = BatchFor(mesh, texture, tiling, renderer.castShadows);
+            var batch = BatchFor(i, mesh, texture, tiling, renderer.castShadows);
             if (batch.instances.Count == 0)
                 _order.Add(batch);
-            batch.instances.Add(instance);
+            batch.instances.Add(model, color);
         }
         _transparent.Sort(s_farthestFirst);
         _onTop.Sort(s_farthestFirst);
         DropUnusedBatches();
+    }
+
+    /// <summary>The batch of a renderer, which is most often the one that the renderer at its place in the list had last frame.</summary>
+    DrawBatch BatchFor(int place, Engine.Mesh mesh, Engine.Texture2D? texture, Vector2 tiling, bool castsShadows)
+    {
+        while (place >= _lastBatches.Count)
+            _lastBatches.Add(null);
+        if (_lastBatches[place] is { } last && last.Matches(mesh, texture, tiling, castsShadows))
+            return last;
+        return _lastBatches[place] = BatchFor(mesh, texture, tiling, castsShadows);
     }
 
     DrawBatch BatchFor(Engine.Mesh mesh, Engine.Texture2D? texture, Vector2 tiling, bool castsShadows)
@@ -101,6 +114,7 @@ public sealed class DrawList : IDisposable
         foreach (var mesh in _unused)
             _batches.Remove(mesh);
         _unused.Clear();
+        _lastBatches.Clear();
     }
 
     public void Dispose()

@@ -42,5 +42,6 @@ public struct InstanceData
     // An axis squashed flat keeps a finite scale, so its faces' normals point along it as they should.
     static float Inverse(float lengthSquared) => 1f / MathF.Max(lengthSquared, 1e-12f);
 
-    public readonly bool SameAs(in InstanceData other) => model == other.model && color == other.color;
+    public readonly bool Is(in Matrix4x4 otherModel, Engine.Color otherColor) =>
+        model == otherModel && color == new Vector4(otherColor.r, otherColor.g, otherColor.b, otherColor.a);
 }

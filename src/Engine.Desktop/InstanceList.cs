@@ -45,16 +45,19 @@ public sealed unsafe class InstanceList : IDisposable
     /// <summary>Whether any instance collected this frame needs exact normals (<see cref="InstanceData.sheared"/>).</summary>
     public bool anySheared { get; private set; }
 
-    public void Add(in InstanceData instance)
+    /// <summary>The next instance; its normals' scale is worked out only when it differs from last frame's at its place.</summary>
+    public void Add(in Matrix4x4 model, Engine.Color color)
     {
         int at = _count++;
         if (at == _items.Length)
             Grow();
-        anySheared |= instance.sheared;
-        if (_items[at].SameAs(instance))
-            return;
-        _items[at] = instance;
-        _chunkState[at / ChunkSize] = ChangedData | StaleBounds;
+        ref var item = ref _items[at];
+        if (!item.Is(model, color))
+        {
+            item = new InstanceData(model, color);
+            _chunkState[at / ChunkSize] = ChangedData | StaleBounds;
+        }
+        anySheared |= item.sheared;
     }
 
     void Grow()
