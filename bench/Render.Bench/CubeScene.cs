@@ -74,8 +74,8 @@ public static class CubeScene
         if (!shadows)
             return new BareSun(sun.direction, light, new Vector3(ambient.r, ambient.g, ambient.b), null, 0f, 0f);
         var box = ShadowProjection.Fit(camera, BareCubes.Width / (float)BareCubes.Height, sun.direction, RenderSettings.shadowDistance,
-            BareSun.ShadowMapSize, out float texel);
-        return new BareSun(sun.direction, light, new Vector3(ambient.r, ambient.g, ambient.b), box, sun.shadowStrength, texel * 1.5f);
+            ShadowMap.Size, out float texel);
+        return new BareSun(sun.direction, light, new Vector3(ambient.r, ambient.g, ambient.b), box, sun.shadowStrength, texel * ShadowMap.NormalOffsetTexels);
     }
 
     /// <summary>Saves one frame of each side, shadows on and off, as FOLDER/engine-shadows.png and so on.</summary>

@@ -11,6 +11,9 @@ public sealed class ShadowMap : IDisposable
 {
     public const int Size = 1024;
 
+    /// <summary>How many map texels a surface is pushed out along its normal before its shadow test, so it does not shadow itself.</summary>
+    public const float NormalOffsetTexels = 1.5f;
+
     const string VertexSource = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
