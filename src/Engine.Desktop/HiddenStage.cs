@@ -38,6 +38,9 @@ public sealed class HiddenStage
 
     public Camera camera { get; }
     public Light sun { get; }
+
+    /// <summary>Haze as levels have it (the menu, where the stage is drawn, has none): the mesh shader's programs with haze are others.</summary>
+    public static readonly Haze haze = new(20f, 60f);
     /// <summary>Kinds of draw on the stage.</summary>
     public int kinds => _renderers.Count;
 

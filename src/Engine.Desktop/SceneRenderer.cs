@@ -49,7 +49,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// target, already bound by the caller) again with a viewport of its size.
     /// </summary>
     public void Prepare(Camera camera, int width, int height, uint framebuffer) =>
-        Prepare(camera, RenderRegistry.Current.renderers, RenderSettings.sun, width, height, framebuffer);
+        Prepare(camera, RenderRegistry.Current.renderers, RenderSettings.sun, RenderSettings.haze, width, height, framebuffer);
 
     /// <summary>
     /// Draws the first <paramref name="kinds"/> kinds of <paramref name="stage"/>, which is no part of the scene, into
@@ -60,13 +60,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var target = Raylib.LoadRenderTexture(HiddenStage.Size, HiddenStage.Size);
         Raylib.BeginTextureMode(target);
-        Prepare(stage.camera, stage.Upto(kinds), stage.sun, HiddenStage.Size, HiddenStage.Size, target.Id);
+        Prepare(stage.camera, stage.Upto(kinds), stage.sun, HiddenStage.haze, HiddenStage.Size, HiddenStage.Size, target.Id);
         Draw(stage.camera, HiddenStage.Size, HiddenStage.Size);
         Raylib.EndTextureMode();
         Raylib.UnloadRenderTexture(target);
     }
 
-    void Prepare(Camera camera, IReadOnlyList<MeshRenderer> renderers, Light? sun, int width, int height, uint framebuffer)
+    void Prepare(Camera camera, IReadOnlyList<MeshRenderer> renderers, Light? sun, Haze haze, int width, int height, uint framebuffer)
     {
         float aspect = height > 0 ? width / (float)height : 1f;
         var eye = camera.transform.position;
@@ -81,7 +81,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             lightDirection = sun?.direction ?? -Vector3.UnitY,
             ambient = ToVector(RenderSettings.ambientLight),
             hazeColor = ToVector(camera.clearFlags == CameraClearFlags.Skybox ? camera.sky.horizon : camera.backgroundColor),
-            haze = RenderSettings.haze,
+            haze = haze,
         };
         _view = new ViewVolume(_frame.viewProjection);
         if (sun is null || sun.shadows == LightShadows.None || sun.shadowStrength <= 0 || !shadowsEnabled || !_shadowMap.isValid)
