@@ -5,7 +5,7 @@ namespace Engine.Desktop;
 /// changes, placed anew when the atlas starts over. A picture no longer drawn is forgotten after a while; its space
 /// comes back when the atlas starts over. A picture that is not readable gives its pixels up once placed; the atlas
 /// then holds its only copy, which is read back into it before the atlas starts over. Each placement also notes
-/// whether the picture is opaque throughout, so the renderer knows what it hides.
+/// what the renderer needs of its pixels (<see cref="PictureLook"/>).
 /// </summary>
 public sealed class AtlasPictures
 {
@@ -23,7 +23,7 @@ public sealed class AtlasPictures
     {
         public AtlasRegion region;
         public int version;
-        public bool opaque;
+        public PictureLook look = PictureLook.unknown;
 
         /// <summary>Takes the picture's pixels as they are now: into a new region, or written over the one it has.</summary>
         public void Take(UiAtlas atlas, Engine.Texture2D picture, bool place)
@@ -33,7 +33,7 @@ public sealed class AtlasPictures
             else if (region.page >= 0)
                 atlas.Update(region, picture.pixels);
             version = picture.version;
-            opaque = Opaque(picture.pixels);
+            look = PictureLook.Of(picture.pixels, picture.width, picture.height);
         }
     }
 
@@ -42,10 +42,10 @@ public sealed class AtlasPictures
         picture.filtered && picture.width <= UiAtlas.MaxPictureSide && picture.height <= UiAtlas.MaxPictureSide;
 
     /// <summary>Where the picture sits; a region with no page for one that cannot be drawn (no pixels, and no copy in the atlas).</summary>
-    /// <param name="opaque">Whether every pixel of the picture is opaque.</param>
-    public AtlasRegion Get(Engine.Texture2D picture, out bool opaque)
+    /// <param name="look">What the renderer knows of the picture's pixels.</param>
+    public AtlasRegion Get(Engine.Texture2D picture, out PictureLook look)
     {
-        opaque = false;
+        look = PictureLook.unknown;
         if (!_placed.TryGet(picture, out var placed))
         {
             if (!picture.hasPixels)
@@ -58,7 +58,7 @@ public sealed class AtlasPictures
             placed.Take(_atlas, picture, place: true);
         else if (placed.version != picture.version && picture.hasPixels)
             placed.Take(_atlas, picture, place: false);
-        opaque = placed.opaque;
+        look = placed.look;
         return placed.region;
     }
 

@@ -7,10 +7,15 @@ namespace Engine.Desktop;
 /// Draws every canvas's graphics in the layout pass's order (canvases by sorting order, later elements on top):
 /// images and raw images as the triangles they build, texts through the text renderer, masks as scissor boxes.
 /// Small pictures, untextured shapes and glyphs all come from one atlas, so a screen of them is one batch. Nothing
-/// under an opaque image filling the screen is drawn, nor that image blended; nor anything outside its clip.
+/// under an opaque image filling the screen is drawn, nor that image blended; nor anything outside its clip. The
+/// large part of a quad that samples one colour only (a card's plain face, a plain dimming layer) is drawn in that
+/// colour from an unfiltered white texel: on a software renderer smooth sampling is about half the cost of a pixel.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
+    /// <summary>The least screen area, in pixels, of a plain part of a quad drawn apart: below it the extra draw call costs more than it saves.</summary>
+    const float PlainArea = 4096f;
+
     readonly TextureCache _textures;
     readonly UiAtlas _atlas = new();
     readonly AtlasPictures _pictures;
@@ -70,7 +75,7 @@ public sealed class UiRenderer : IDisposable
     {
         var indices = _mesh.indices;
         var vertices = _mesh.vertices;
-        if (indices.Count == 0 || !Reaches(vertices, clip) || !Resolve(_mesh.texture, out uint texture, out var map))
+        if (indices.Count == 0 || !Reaches(vertices, clip) || !Resolve(_mesh.texture, out uint texture, out var map, out var plain))
             return;
         _scissor.Set(graphic, screenHeight);
         if (!blend)
@@ -80,17 +85,43 @@ public sealed class UiRenderer : IDisposable
         }
         // Triangles go in as quads with a doubled corner: the batch keeps one mode, and a change of mode would
         // start a draw call with raylib's default texture instead of this one.
-        RlglBatch.MakeRoom(indices.Count / 3 * 4);
+        // An image's triangles never overlap, so its plain parts may follow the rest.
+        int plainQuads = 0;
+        RlglBatch.MakeRoom(indices.Count / 3 * 8);
         RlglBatch.SetTexture(texture);
         RlglBatch.BeginQuads();
         for (int i = 0; i + 2 < indices.Count; i += 3)
         {
+            if (PlainQuads.IsQuad(indices, i) && FindPlain(indices[i], plain, out var box))
+            {
+                // The frame round the plain part, as up to four strips: left, right, then below and above it.
+                QuadPart(indices[i], new Vector4(0, 0, box.X, 1), map, screenHeight);
+                QuadPart(indices[i], new Vector4(box.Z, 0, 1, 1), map, screenHeight);
+                QuadPart(indices[i], new Vector4(box.X, 0, box.Z, box.Y), map, screenHeight);
+                QuadPart(indices[i], new Vector4(box.X, box.W, box.Z, 1), map, screenHeight);
+                plainQuads++;
+                i += 3;
+                continue;
+            }
             Corner(vertices[indices[i]], map, screenHeight);
             Corner(vertices[indices[i + 1]], map, screenHeight);
             Corner(vertices[indices[i + 2]], map, screenHeight);
             Corner(vertices[indices[i + 2]], map, screenHeight);
         }
         RlglBatch.End();
+        if (plainQuads > 0)
+        {
+            RlglBatch.MakeRoom(plainQuads * 4);
+            RlglBatch.SetTexture(Rlgl.GetTextureIdDefault());
+            RlglBatch.BeginQuads();
+            for (int i = 0; i + 2 < indices.Count; i += 3)
+                if (PlainQuads.IsQuad(indices, i) && FindPlain(indices[i], plain, out var box))
+                {
+                    QuadPart(indices[i], box, map, screenHeight, plain.core);
+                    i += 3;
+                }
+            RlglBatch.End();
+        }
         RlglBatch.SetTexture(0);
         if (!blend)
         {
@@ -111,38 +142,73 @@ public sealed class UiRenderer : IDisposable
         return ScissorBox.Reaches(min, max, clip);
     }
 
+    bool FindPlain(int bl, in Plain plain, out Vector4 box)
+    {
+        box = default;
+        return plain.exists && PlainQuads.Find(_mesh.vertices, bl, plain.everywhere, plain.core, plain.width, plain.height, PlainArea, out box);
+    }
+
+    /// <summary>
+    /// The part of the mesh's quad from vertex <paramref name="bl"/> over a box of its side parameters (none when
+    /// empty): sampled from the picture, or, given its plain core, in the core's colour from the white texel.
+    /// </summary>
+    void QuadPart(int bl, Vector4 box, in UvMap map, int screenHeight, PlainCore? plain = null)
+    {
+        if (box.Z <= box.X || box.W <= box.Y)
+            return;
+        var v = _mesh.vertices;
+        UIVertex a = v[bl], b = v[bl + 1], c = v[bl + 2], d = v[bl + 3];
+        Span<Vector2> corners = [new(box.X, box.Y), new(box.Z, box.Y), new(box.Z, box.W), new(box.X, box.W)];
+        foreach (var st in corners)
+        {
+            var corner = new UIVertex(PlainQuads.At(a.position, b.position, c.position, d.position, st.X, st.Y),
+                PlainQuads.At(a.uv, b.uv, c.uv, d.uv, st.X, st.Y), a.color);
+            if (plain is { } core)
+                PlainCorner(corner, core, screenHeight);
+            else
+                Corner(corner, map, screenHeight);
+        }
+    }
+
     bool Opaque(Engine.Texture2D picture)
     {
         if (!AtlasPictures.Fits(picture))
             return false;
-        var region = _pictures.Get(picture, out bool opaque);
-        return opaque && region.page >= 0;
+        var region = _pictures.Get(picture, out var look);
+        return look.opaque && region.page >= 0;
     }
 
     /// <summary>
     /// The texture to draw a mesh from and how its coordinates map into it: the atlas for no texture (its white
     /// block) and for small pictures, else the picture's or render target's own texture.
     /// </summary>
-    bool Resolve(Engine.Texture? texture, out uint id, out UvMap map)
+    bool Resolve(Engine.Texture? texture, out uint id, out UvMap map, out Plain plain)
     {
         AtlasRegion region;
+        PictureLook look;
         switch (texture)
         {
             case null:
                 region = _atlas.white;
                 var (u0, v0, u1, v1) = region.uv;
                 (id, map) = (_atlas.Texture(region.page), new UvMap((u0 + u1) / 2, (v0 + v1) / 2, 0, 0, false));
+                plain = new Plain(true, true, new PlainCore(0, 0, 0, 0, 255, 255, 255, 255), 0, 0);
                 return true;
-            case Engine.Texture2D picture when AtlasPictures.Fits(picture) && (region = _pictures.Get(picture, out _)).page >= 0:
+            case Engine.Texture2D picture when AtlasPictures.Fits(picture) && (region = _pictures.Get(picture, out look)).page >= 0:
                 (u0, v0, u1, v1) = region.uv;
                 (id, map) = (_atlas.Texture(region.page), new UvMap(u0, v0, u1 - u0, v1 - v0, false));
+                plain = new Plain(true, false, look.core, picture.width, picture.height);
                 return true;
             default:
                 bool found = _textures.TryGet(texture, out id, out bool flipV);
                 map = new UvMap(0, 0, 1, 1, flipV);
+                plain = default;
                 return found;
         }
     }
+
+    /// <summary>Where a mesh's picture is one colour: everywhere (no picture), in its plain core, or nowhere known.</summary>
+    readonly record struct Plain(bool exists, bool everywhere, PlainCore core, int width, int height);
 
     /// <summary>Texture coordinates of a mesh carried into the texture drawn from (flipped first for a render target).</summary>
     readonly record struct UvMap(float u, float v, float width, float height, bool flipV);
@@ -153,6 +219,16 @@ public sealed class UiRenderer : IDisposable
         RlglBatch.Color(ColorBytes.ToByte(c.r), ColorBytes.ToByte(c.g), ColorBytes.ToByte(c.b), ColorBytes.ToByte(c.a));
         float v = map.flipV ? 1f - vertex.uv.Y : vertex.uv.Y;
         RlglBatch.TexCoord(map.u + vertex.uv.X * map.width, map.v + v * map.height);
+        RlglBatch.Vertex(vertex.position.X, screenHeight - vertex.position.Y);
+    }
+
+    /// <summary>A corner of a plain part: the picture's colour times the vertex's, from the white texel.</summary>
+    static void PlainCorner(UIVertex vertex, in PlainCore core, int screenHeight)
+    {
+        var c = vertex.color;
+        RlglBatch.Color(ColorBytes.ToByte(c.r * core.r / 255f), ColorBytes.ToByte(c.g * core.g / 255f), ColorBytes.ToByte(c.b * core.b / 255f),
+            ColorBytes.ToByte(c.a * core.a / 255f));
+        RlglBatch.TexCoord(0, 0);
         RlglBatch.Vertex(vertex.position.X, screenHeight - vertex.position.Y);
     }
 
