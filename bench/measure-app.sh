@@ -9,6 +9,8 @@
 # Prints the bare program's memory and the app's report lines (its log's frame and memory lines: per scene the
 # median and longest frame, a newer build's breakdown of the frames over twice the median, and at the end gen-2
 # collections after the first frame and resident memory).
+# With MEASURE_FIXED_DT=S every frame counts S seconds of game time whatever it took (--fixed-dt), so on a busy
+# machine the scripts still play the same frames to the end and the two builds do the same work.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 cd "$root"
@@ -27,6 +29,7 @@ report() {
     local data="$1"; shift
     local launch=("$app")
     [[ "$app" == *.dll ]] && launch=(dotnet "$app")
+    [[ -n "${MEASURE_FIXED_DT:-}" ]] && launch+=(--fixed-dt "$MEASURE_FIXED_DT")
     run "${launch[@]}" --data-dir "$data" "$@" >/dev/null 2>&1 || true
     grep -E "Frames of|Long frame|Gen-2 collections" "$data/boomerang-lap.log" | sed -E 's/^[^]]*\] ?//'
 }

@@ -5,15 +5,16 @@ namespace Engine;
 /// <summary>
 /// Work done ahead, so the frames that would otherwise do it the first time (compiling code, making GPU programs,
 /// painting pictures) do not stall: named steps, queued by whoever knows what a coming scene needs, run one per
-/// frame, in order, after the frame has been drawn, and only in frames that kept the frame rate, that do not end in a
-/// scene's build and do not follow one closely (a scene's first frames are busy). What a step does must leave no trace the player can
-/// see or hear and change no game state: a step prepares (it may make objects a scene will use, inactive), it does
-/// not play. A step that fails is logged and dropped; one whose scene is gone by its turn should find nothing to do.
+/// frame, in order, after the frame has been drawn, and only in frames that kept the frame rate, that do not end in
+/// a scene's build and do not follow one closely (a scene's first frames are busy and its opening animations play).
+/// What a step does must leave no trace the player can see or hear and change no game state: a step prepares (it
+/// may make objects a scene will use, inactive), it does not play. A step that fails is logged and dropped; one
+/// whose scene is gone by its turn should find nothing to do.
 /// </summary>
 public sealed class WarmUp : EngineSystem
 {
-    /// <summary>Frames after a scene is built before a step may run.</summary>
-    public const int SettleFrames = 3;
+    /// <summary>Frames after a scene is built before a step may run: half a second, when its opening animations are over.</summary>
+    public const int SettleFrames = 30;
 
     /// <summary>A frame that took longer than this (in seconds) had no time to spare, nor has the next.</summary>
     public const float OnTimeFrame = 1.25f / 60f;
