@@ -231,6 +231,7 @@ public sealed class World
         _subtree.Clear();
         CollectSubtree(go, _subtree);
         var doomed = _subtree.ToArray();
+        _subtree.Clear();   // the scratch list must not keep the destroyed objects alive
         foreach (var node in doomed)
             foreach (var component in node.components)
                 if (component is Behaviour b)

@@ -70,6 +70,9 @@ public sealed class SceneDirector
         if (!_byName.TryGetValue(name, out var entry))
             throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
         _runtime.World.DestroyScene(includeSurvivors: false);
+        // The old scene goes from the world's lists before the new one is built, so a collection during the build
+        // frees it rather than promoting it, still held, to the oldest generation (kept until a full collection).
+        _runtime.World.Compact();
         _runtime.Time.ResetScale();
         activeScene = new Scene(name, entry.index);
         loadCount++;

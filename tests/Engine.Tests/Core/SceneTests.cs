@@ -114,4 +114,33 @@ public class SceneTests
         Assert.Equal("Main", SceneManager.GetActiveScene().name);
         Assert.True(rt.Log.Contains(LogLevel.Error, "cannot be loaded"));
     }
+
+    [Fact]
+    public void The_old_scene_is_let_go_before_the_next_one_is_built()
+    {
+        using var rt = TestRuntime.Create();
+        WeakReference<GameObject>? oldScene = null;
+        bool freedDuringBuild = false;
+        rt.RegisterScene("Level", 0, () => oldScene = BuildLevel());
+        rt.RegisterScene("Next", 1, () =>
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            freedDuringBuild = !oldScene!.TryGetTarget(out _);
+        });
+        rt.LoadScene("Level");
+
+        rt.LoadScene("Next");
+
+        Assert.True(freedDuringBuild);
+    }
+
+    // A level's root with pieces under it, as the game's levels are built.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference<GameObject> BuildLevel()
+    {
+        var root = new GameObject("Level");
+        new GameObject("Piece").transform.SetParent(root.transform, false);
+        return new WeakReference<GameObject>(root);
+    }
 }
