@@ -18,7 +18,7 @@ public struct LitFrame
     public uint shadowMapId;
     public Matrix4x4 lightViewProjection;
     public float shadowStrength;
-    public float shadowTexel;
+    public float shadowMapSize;
     public float shadowOffset;
 
     /// <summary>The same view with the colours as they are: no light, no shadow, no haze.</summary>

@@ -88,7 +88,7 @@ public sealed class LitProgram : IDisposable
         in vec3 mapPosition;
         uniform sampler2D shadowMap;
         uniform float shadowStrength;
-        uniform float shadowTexel;
+        uniform float shadowMapSize;
         #endif
         #if PICTURE
         in vec2 uv;
@@ -111,7 +111,7 @@ public sealed class LitProgram : IDisposable
             if (map.x <= 0.0 || map.x >= 1.0 || map.y <= 0.0 || map.y >= 1.0 || map.z >= 1.0)
                 return 1.0;
             float depth = map.z - 0.0008;
-            vec2 texel = map.xy / shadowTexel - 0.5;
+            vec2 texel = map.xy * shadowMapSize - 0.5;
             vec2 f = fract(texel);
             ivec2 corner = ivec2(floor(texel));
             float a = Lit(corner, depth);
@@ -145,7 +145,7 @@ public sealed class LitProgram : IDisposable
         """;
 
     readonly int _viewProjection, _tiling, _toLight, _lightColor, _ambient, _eye, _hazeColor, _hazeRange;
-    readonly int _picture, _shadowMap, _lightViewProjection, _shadowStrength, _shadowTexel, _shadowOffset;
+    readonly int _picture, _shadowMap, _lightViewProjection, _shadowStrength, _shadowMapSize, _shadowOffset;
     readonly Shader _shader;
 
     public LitProgram(LitFeatures features)
@@ -168,7 +168,7 @@ public sealed class LitProgram : IDisposable
         _shadowMap = Location("shadowMap");
         _lightViewProjection = Location("lightViewProjection");
         _shadowStrength = Location("shadowStrength");
-        _shadowTexel = Location("shadowTexel");
+        _shadowMapSize = Location("shadowMapSize");
         _shadowOffset = Location("shadowOffset");
     }
 
@@ -209,7 +209,7 @@ public sealed class LitProgram : IDisposable
             Raylib.SetShaderValue(_shader, _shadowMap, ShadowSlot, ShaderUniformDataType.Int);
             Raylib.SetShaderValue(_shader, _shadowStrength, frame.shadowStrength, ShaderUniformDataType.Float);
             Rlgl.SetUniformMatrix(_lightViewProjection, Matrix4x4.Transpose(frame.lightViewProjection));
-            Raylib.SetShaderValue(_shader, _shadowTexel, frame.shadowTexel, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_shader, _shadowMapSize, frame.shadowMapSize, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(_shader, _shadowOffset, frame.shadowOffset, ShaderUniformDataType.Float);
         }
     }

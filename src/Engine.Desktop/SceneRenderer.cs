@@ -89,7 +89,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _frame.lightViewProjection = ShadowProjection.Fit(camera, aspect, _frame.lightDirection, RenderSettings.shadowDistance, ShadowMap.Size, out float texel);
         _frame.shadowMapId = _shadowMap.textureId;
         _frame.shadowStrength = Math.Clamp(sun.shadowStrength, 0f, 1f);
-        _frame.shadowTexel = 1f / ShadowMap.Size;
+        _frame.shadowMapSize = ShadowMap.Size;
         _frame.shadowOffset = texel * ShadowMap.NormalOffsetTexels;
         _sunView = new ViewVolume(_frame.lightViewProjection);
         _shadowMap.Render(_frame.lightViewProjection, _list.opaque, _drawDepth, framebuffer, width, height);
