@@ -42,6 +42,7 @@ public sealed class UiRenderer : IDisposable
         var graphics = canvases.graphics;
         var screen = new Engine.Rect(0, 0, Screen.width, screenHeight);
         int first = ScreenCover.FirstShown(graphics, screen.width, screen.height, _opaque);
+        var hidden = first > 0 ? HiddenUnderCover(graphics, first) : default;
         for (int i = first; i < graphics.Count; i++)
         {
             var graphic = graphics[i];
@@ -52,11 +53,11 @@ public sealed class UiRenderer : IDisposable
             {
                 case Engine.Image image:
                     image.BuildMesh(_mesh);
-                    DrawMesh(graphic, clip, screenHeight, blend: i > first || first == 0);
+                    DrawMesh(graphic, clip, screenHeight, blend: i > first || first == 0, i == first ? hidden : default);
                     break;
                 case RawImage raw:
                     raw.BuildMesh(_mesh);
-                    DrawMesh(graphic, clip, screenHeight, blend: true);
+                    DrawMesh(graphic, clip, screenHeight, blend: true, hidden: default);
                     break;
                 case Engine.Text text:
                     _text.Draw(text, clip, screenHeight);
@@ -70,8 +71,49 @@ public sealed class UiRenderer : IDisposable
         _pictures.EndFrame();
     }
 
+    /// <summary>
+    /// The largest box on screen that a later image paints over in one opaque colour (a card's face), less a pixel
+    /// round it: the cover below need not be drawn there. Empty when there is none worth leaving out.
+    /// </summary>
+    Vector4 HiddenUnderCover(IReadOnlyList<Graphic> graphics, int first)
+    {
+        var hidden = default(Vector4);
+        float largest = 4f * PlainArea;
+        for (int i = first + 1; i < graphics.Count; i++)
+        {
+            if (graphics[i] is not Engine.Image image || !image || image.finalColor.a < 1f || image.hasClip)
+                continue;
+            var rect = image.rectTransform.screenRect;
+            if (rect.width * rect.height < largest)
+                continue;
+            image.BuildMesh(_mesh);
+            if (!Resolve(_mesh.texture, out _, out _, out var plain) || plain.core.a < 255)
+                continue;
+            var v = _mesh.vertices;
+            for (int k = 0; k + 5 < _mesh.indices.Count; k += 6)
+            {
+                int bl = _mesh.indices[k];
+                if (!PlainQuads.IsQuad(_mesh.indices, k) || !FindPlain(bl, plain, out var box))
+                    continue;
+                var lo = PlainQuads.At(v[bl].position, v[bl + 1].position, v[bl + 2].position, v[bl + 3].position, box.X, box.Y);
+                var hi = PlainQuads.At(v[bl].position, v[bl + 1].position, v[bl + 2].position, v[bl + 3].position, box.Z, box.W);
+                var across = PlainQuads.At(v[bl].position, v[bl + 1].position, v[bl + 2].position, v[bl + 3].position, box.Z, box.Y);
+                // Only a box upright on screen; its pixel centres are the face's, bar the pixel at its edge.
+                if (across.Y != lo.Y || across.X != hi.X)
+                    continue;
+                var min = Vector2.Min(lo, hi) + Vector2.One;
+                var max = Vector2.Max(lo, hi) - Vector2.One;
+                float area = (max.X - min.X) * (max.Y - min.Y);
+                if (max.X > min.X && max.Y > min.Y && area > largest)
+                    (hidden, largest) = (new Vector4(min.X, min.Y, max.X, max.Y), area);
+            }
+        }
+        return hidden;
+    }
+
     /// <param name="blend">False for an opaque cover: its pixels replace what is there, which blending would do too, only slower.</param>
-    void DrawMesh(Graphic graphic, Engine.Rect clip, int screenHeight, bool blend)
+    /// <param name="hidden">A box on screen (min and max corners) not to draw, as something later paints it over opaquely.</param>
+    void DrawMesh(Graphic graphic, Engine.Rect clip, int screenHeight, bool blend, Vector4 hidden)
     {
         var indices = _mesh.indices;
         var vertices = _mesh.vertices;
@@ -83,7 +125,7 @@ public sealed class UiRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
         }
-        // Triangles go in as quads with a doubled corner: the batch keeps one mode, and a change of mode would
+        // Lone triangles go in as quads with a doubled corner: the batch keeps one mode, and a change of mode would
         // start a draw call with raylib's default texture instead of this one.
         // An image's triangles never overlap, so its plain parts may follow the rest.
         int plainQuads = 0;
@@ -92,14 +134,25 @@ public sealed class UiRenderer : IDisposable
         RlglBatch.BeginQuads();
         for (int i = 0; i + 2 < indices.Count; i += 3)
         {
-            if (PlainQuads.IsQuad(indices, i) && FindPlain(indices[i], plain, out var box))
+            if (PlainQuads.IsQuad(indices, i))
             {
-                // The frame round the plain part, as up to four strips: left, right, then below and above it.
-                QuadPart(indices[i], new Vector4(0, 0, box.X, 1), map, screenHeight);
-                QuadPart(indices[i], new Vector4(box.Z, 0, 1, 1), map, screenHeight);
-                QuadPart(indices[i], new Vector4(box.X, 0, box.Z, box.Y), map, screenHeight);
-                QuadPart(indices[i], new Vector4(box.X, box.W, box.Z, 1), map, screenHeight);
-                plainQuads++;
+                if (FindPlain(indices[i], plain, out var box))
+                {
+                    // The frame round the plain part, as up to four strips: left, right, then below and above it.
+                    QuadPart(indices[i], new Vector4(0, 0, box.X, 1), map, screenHeight);
+                    QuadPart(indices[i], new Vector4(box.Z, 0, 1, 1), map, screenHeight);
+                    QuadPart(indices[i], new Vector4(box.X, 0, box.Z, box.Y), map, screenHeight);
+                    QuadPart(indices[i], new Vector4(box.X, box.W, box.Z, 1), map, screenHeight);
+                    plainQuads++;
+                }
+                else if (hidden.Z > hidden.X)
+                    Around(indices[i], hidden, map, screenHeight);
+                else
+                {
+                    // Its two triangles as the batch's one quad, split along the same diagonal.
+                    for (int corner = 0; corner < 4; corner++)
+                        Corner(vertices[indices[i] + corner], map, screenHeight);
+                }
                 i += 3;
                 continue;
             }
@@ -140,6 +193,24 @@ public sealed class UiRenderer : IDisposable
             max = Vector2.Max(max, vertices[i].position);
         }
         return ScissorBox.Reaches(min, max, clip);
+    }
+
+    /// <summary>An upright quad from vertex <paramref name="bl"/> as strips round a box on screen that it leaves undrawn.</summary>
+    void Around(int bl, Vector4 hidden, in UvMap map, int screenHeight)
+    {
+        var v = _mesh.vertices;
+        Vector2 a = v[bl].position, b = v[bl + 1].position, d = v[bl + 3].position;
+        static (float, float) Span(float lo, float hi, float from, float to)
+        {
+            float p = Math.Clamp((lo - from) / (to - from), 0f, 1f), q = Math.Clamp((hi - from) / (to - from), 0f, 1f);
+            return (MathF.Min(p, q), MathF.Max(p, q));
+        }
+        var (s0, s1) = Span(hidden.X, hidden.Z, a.X, b.X);
+        var (t0, t1) = Span(hidden.Y, hidden.W, a.Y, d.Y);
+        QuadPart(bl, new Vector4(0, 0, s0, 1), map, screenHeight);
+        QuadPart(bl, new Vector4(s1, 0, 1, 1), map, screenHeight);
+        QuadPart(bl, new Vector4(s0, 0, s1, t0), map, screenHeight);
+        QuadPart(bl, new Vector4(s0, t1, s1, 1), map, screenHeight);
     }
 
     bool FindPlain(int bl, in Plain plain, out Vector4 box)
