@@ -28,11 +28,15 @@ public sealed unsafe class DesktopWindow : IDisposable
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new NoDisplayException("There is no display to open the window on (DISPLAY is not set); run with --headless or under xvfb-run.");
+        X11Display? held = null;
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display && !X11Display.TryConnect(display, out held))
+            throw new NoDisplayException($"The display '{LogText.Escape(display)}' (DISPLAY) does not answer; run with --headless or under xvfb-run.");
         Raylib.SetTraceLogLevel(TraceLevel);
         // Running on while minimised (raylib would otherwise stop inside the frame) is what lets the game notice
         // that the player left and pause the level.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(defaultWidth, defaultHeight, title);
+        using (held)
+            Raylib.InitWindow(defaultWidth, defaultHeight, title);
         if (!Raylib.IsWindowReady())
             throw new NoDisplayException("The window could not be opened.");
         Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);

@@ -93,15 +93,18 @@ public class HeadlessRunTests
         Directory.Delete(folder, recursive: true);
     }
 
-    [Fact]
-    public void Without_a_display_the_window_run_fails_cleanly_instead_of_crashing()
+    /// <param name="display">DISPLAY for the run: none, or one no X server answers (a stale one over ssh).</param>
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":65000")]
+    public void Without_a_display_the_window_run_fails_cleanly_instead_of_crashing(string? display)
     {
         var saved = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         var folder = Path.Combine(Path.GetTempPath(), "boomerang-lap-tests", Guid.NewGuid().ToString("N"));
         var errors = new StringWriter();
         try
         {
-            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Environment.SetEnvironmentVariable("DISPLAY", display);
             Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
 
             Assert.Equal(App.ExitFailed, App.Start(["--frames", "1", "--data-dir", folder, "--scene", "Demo"], new StringWriter(), errors));
