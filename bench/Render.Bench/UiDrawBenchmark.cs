@@ -99,7 +99,7 @@ public class UiDrawBenchmark
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.DarkBlue);
         if (content != "none")
-            _ui!.Draw(height);
+            _ui!.Draw(height, _ui.FindCover(height));
         Raylib.EndDrawing();
     }
 }

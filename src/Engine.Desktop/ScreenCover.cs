@@ -4,18 +4,18 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Which of a frame's graphics can show at all: an image of opaque pixels filling the whole screen (a screen's own
-/// backdrop over the menu beneath it) hides everything drawn before it, so drawing starts there.
+/// backdrop over the menu beneath it) hides everything drawn before it, the 3D world included, so drawing starts there.
 /// </summary>
 public static class ScreenCover
 {
-    /// <summary>The index of the last graphic that hides the whole screen, or 0 when none does.</summary>
+    /// <summary>The index of the last graphic that hides the whole screen, or -1 when none does.</summary>
     /// <param name="opaque">Whether a picture has no see-through pixel.</param>
-    public static int FirstShown(IReadOnlyList<Graphic> graphics, float width, float height, Func<Texture2D, bool> opaque)
+    public static int LastCover(IReadOnlyList<Graphic> graphics, float width, float height, Func<Texture2D, bool> opaque)
     {
-        for (int i = graphics.Count - 1; i > 0; i--)
+        for (int i = graphics.Count - 1; i >= 0; i--)
             if (Covers(graphics[i], width, height, opaque))
                 return i;
-        return 0;
+        return -1;
     }
 
     /// <summary>Whether a graphic paints every pixel of a screen of that size with no see-through pixel.</summary>

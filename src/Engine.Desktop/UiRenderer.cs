@@ -32,7 +32,17 @@ public sealed class UiRenderer : IDisposable
         _opaque = Opaque;
     }
 
-    public void Draw(int screenHeight)
+    /// <summary>
+    /// The index of the last of this frame's graphics that hides the whole screen, -1 when none does: under it
+    /// nothing shows, neither the UI before it nor the 3D world.
+    /// </summary>
+    public int FindCover(int screenHeight) =>
+        Runtime.Current.FindSystem<CanvasSystem>() is { } canvases
+            ? ScreenCover.LastCover(canvases.graphics, Screen.width, screenHeight, _opaque)
+            : -1;
+
+    /// <summary>Draws this frame's UI from <paramref name="cover"/> (what <see cref="FindCover"/> found) on.</summary>
+    public void Draw(int screenHeight, int cover)
     {
         var canvases = Runtime.Current.FindSystem<CanvasSystem>();
         if (canvases is null)
@@ -41,8 +51,8 @@ public sealed class UiRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         var graphics = canvases.graphics;
         var screen = new Engine.Rect(0, 0, Screen.width, screenHeight);
-        int first = ScreenCover.FirstShown(graphics, screen.width, screen.height, _opaque);
-        var hidden = first > 0 ? HiddenUnderCover(graphics, first) : default;
+        int first = Math.Max(cover, 0);
+        var hidden = cover >= 0 ? HiddenUnderCover(graphics, cover) : default;
         for (int i = first; i < graphics.Count; i++)
         {
             var graphic = graphics[i];
@@ -53,7 +63,7 @@ public sealed class UiRenderer : IDisposable
             {
                 case Engine.Image image:
                     image.BuildMesh(_mesh);
-                    DrawMesh(graphic, clip, screenHeight, blend: i > first || first == 0, i == first ? hidden : default);
+                    DrawMesh(graphic, clip, screenHeight, blend: i != cover, i == cover ? hidden : default);
                     break;
                 case RawImage raw:
                     raw.BuildMesh(_mesh);

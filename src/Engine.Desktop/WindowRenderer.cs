@@ -70,8 +70,9 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
             Raylib.EndTextureMode();
         }
         Raylib.BeginTextureMode(view);
-        bool drewWindow = false;
-        for (int i = 0; i < cameras.Count; i++)
+        int cover = _ui.FindCover(letterbox.height);
+        bool drewWindow = cover >= 0;   // an opaque screen over everything: the world under it need not be drawn
+        for (int i = 0; i < cameras.Count && cover < 0; i++)
         {
             var camera = cameras[i];
             if (camera.targetTexture is not null)
@@ -83,7 +84,7 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
         if (!drewWindow)
             Raylib.ClearBackground(Raylib_cs.Color.Black);
         phases.drewScene = Stopwatch.GetTimestamp();
-        _ui.Draw(letterbox.height);
+        _ui.Draw(letterbox.height, cover);
         Raylib.EndTextureMode();
         phases.drewUi = Stopwatch.GetTimestamp();
         if (!direct)

@@ -21,8 +21,8 @@ public class ScreenCoverTests
         return picture;
     }
 
-    static int FirstShown() =>
-        ScreenCover.FirstShown(CanvasSystem.current.graphics, Screen.width, Screen.height, picture => AtlasPictures.Opaque(picture.pixels));
+    static int LastCover() =>
+        ScreenCover.LastCover(CanvasSystem.current.graphics, Screen.width, Screen.height, picture => AtlasPictures.Opaque(picture.pixels));
 
     [Theory]
     [InlineData("as built", 2)]
@@ -35,11 +35,13 @@ public class ScreenCoverTests
     [InlineData("partly filled", 0)]
     [InlineData("under a smaller mask", 0)]
     [InlineData("switched off", 0)]
-    public void Drawing_starts_at_the_last_opaque_image_over_the_whole_screen_and_only_there(string change, int first)
+    [InlineData("switched off over a see-through menu", -1)]
+    public void Drawing_starts_at_the_last_opaque_image_over_the_whole_screen_and_only_there(string change, int lastCover)
     {
         using var rt = TestRuntime.Create();
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
-        Fill(canvas, "Menu backdrop").gameObject.AddComponent<Image>().sprite = Sprite.Create(Opaque(4, 4));
+        var menu = Fill(canvas, "Menu backdrop").gameObject.AddComponent<Image>();
+        menu.sprite = Sprite.Create(Opaque(4, 4));
         Fill(canvas, "Menu title").gameObject.AddComponent<Text>().text = "Menu";
         var mask = Fill(canvas, "Mask");
         var cover = Fill(mask, "Shop backdrop").gameObject.AddComponent<Image>();
@@ -77,11 +79,15 @@ public class ScreenCoverTests
             case "switched off":
                 cover.gameObject.SetActive(false);
                 break;
+            case "switched off over a see-through menu":
+                cover.gameObject.SetActive(false);
+                menu.color = Color.White.WithAlpha(0.5f);
+                break;
         }
 
         Canvas.ForceUpdateCanvases();
 
-        Assert.Equal(first, FirstShown());
+        Assert.Equal(lastCover, LastCover());
     }
 
     /// <summary>A small opaque image drawn after the cover, which hides nothing.</summary>
