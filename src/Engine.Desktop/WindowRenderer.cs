@@ -70,18 +70,9 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
             Raylib.EndTextureMode();
         }
         Raylib.BeginTextureMode(view);
+        // Under an opaque screen over everything the world cannot show, so it is not drawn.
         int cover = _ui.FindCover(letterbox.height);
-        bool drewWindow = cover >= 0;   // an opaque screen over everything: the world under it need not be drawn
-        for (int i = 0; i < cameras.Count && cover < 0; i++)
-        {
-            var camera = cameras[i];
-            if (camera.targetTexture is not null)
-                continue;
-            _scene.Prepare(camera, letterbox.width, letterbox.height, view.Id);
-            _scene.Draw(camera, letterbox.width, letterbox.height);
-            drewWindow = true;
-        }
-        if (!drewWindow)
+        if (cover < 0 && !DrawWorld(cameras, letterbox, view))
             Raylib.ClearBackground(Raylib_cs.Color.Black);
         phases.drewScene = Stopwatch.GetTimestamp();
         _ui.Draw(letterbox.height, cover);
@@ -96,6 +87,22 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
         _scene.EndFrame();
         _textures.EndFrame();
         _targets.EndFrame();
+    }
+
+    /// <summary>Draws what the cameras without a render target see into the view; false when there is no such camera.</summary>
+    bool DrawWorld(IReadOnlyList<Camera> cameras, Letterbox letterbox, RenderTexture2D view)
+    {
+        bool drew = false;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.targetTexture is not null)
+                continue;
+            _scene.Prepare(camera, letterbox.width, letterbox.height, view.Id);
+            _scene.Draw(camera, letterbox.width, letterbox.height);
+            drew = true;
+        }
+        return drew;
     }
 
     /// <summary>Where the last drawn frame's time went.</summary>
