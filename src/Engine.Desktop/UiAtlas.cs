@@ -4,8 +4,9 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Texture pages shared by the UI's small pictures and the text's glyphs, so a screen of images and labels draws
-/// from one texture in one batch instead of a draw call at every change of picture. Regions are packed in shelves,
-/// each ringed by a copy of its edge pixels so filtered sampling never reads a neighbour. When every page is full
+/// from one texture in one batch instead of a draw call at every change of picture. Regions are packed on a page's
+/// skyline (<see cref="SkylinePacker"/>), each ringed by a copy of its edge pixels so filtered sampling never reads a
+/// neighbour; a new page is made only when the last one has no place left for a region. When every page is full
 /// the atlas starts over and <see cref="generation"/> grows: regions from an older generation must be placed again
 /// (<see cref="startingOver"/> comes first, while their pixels can still be read).
 /// </summary>
@@ -20,7 +21,7 @@ public sealed unsafe class UiAtlas : IDisposable
 
     readonly List<Raylib_cs.Texture2D> _pages = new();
     int _page = -1;
-    int _x, _y, _rowHeight;
+    SkylinePacker _packer = new(PageSize);
     byte[] _bordered = [];
     AtlasRegion _white;
     int _whiteGeneration = -1;
@@ -56,17 +57,12 @@ public sealed unsafe class UiAtlas : IDisposable
             return new AtlasRegion(-1, 0, 0, 0, 0, generation);
         if (_page < 0)
             NextPage();
-        if (_x + width + 2 * Border > PageSize)
+        if (_packer.Place(width + 2 * Border, height + 2 * Border) is not { } corner)
         {
-            _x = 0;
-            _y += _rowHeight;
-            _rowHeight = 0;
-        }
-        if (_y + height + 2 * Border > PageSize)
             NextPage();
-        var region = new AtlasRegion(_page, _x + Border, _y + Border, width, height, generation);
-        _x += width + 2 * Border;
-        _rowHeight = Math.Max(_rowHeight, height + 2 * Border);
+            corner = _packer.Place(width + 2 * Border, height + 2 * Border)!.Value;
+        }
+        var region = new AtlasRegion(_page, corner.x + Border, corner.y + Border, width, height, generation);
         Update(region, rgba);
         return region;
     }
@@ -117,14 +113,42 @@ public sealed unsafe class UiAtlas : IDisposable
         }
         _page++;
         if (_page == _pages.Count)
+            _pages.Add(BlankPage());
+        _packer = new SkylinePacker(PageSize);
+    }
+
+    /// <summary>
+    /// A page of clear white, written a band of rows at a time: a whole page's pixels made in memory first would be
+    /// a block freed at once, after which the C allocator keeps blocks of that size in its heap, where freed ones
+    /// stay resident, instead of mapping each on its own.
+    /// </summary>
+    static Raylib_cs.Texture2D BlankPage()
+    {
+        var texture = new Raylib_cs.Texture2D
         {
-            var blank = Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(255, 255, 255, 0));
-            var texture = Raylib.LoadTextureFromImage(blank);
-            Raylib.UnloadImage(blank);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            _pages.Add(texture);
-        }
-        _x = _y = _rowHeight = 0;
+            Id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = PageSize,
+            Height = PageSize,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        fixed (byte* band = s_blankBand)
+            for (int y = 0; y < PageSize; y += BlankBandRows)
+                Raylib.UpdateTextureRec(texture, new Rectangle(0, y, PageSize, BlankBandRows), band);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    const int BlankBandRows = 16;
+    static readonly byte[] s_blankBand = BlankBand();
+
+    static byte[] BlankBand()
+    {
+        var band = new byte[PageSize * BlankBandRows * 4];
+        band.AsSpan().Fill(255);
+        for (int i = 3; i < band.Length; i += 4)
+            band[i] = 0;
+        return band;
     }
 
     public void Dispose()
