@@ -60,13 +60,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var target = Raylib.LoadRenderTexture(HiddenStage.Size, HiddenStage.Size);
         Raylib.BeginTextureMode(target);
-        Prepare(stage.camera, stage.Upto(kinds), stage.sun, HiddenStage.haze, HiddenStage.Size, HiddenStage.Size, target.Id);
+        Prepare(stage.camera, stage.Upto(kinds), stage.sun, HiddenStage.haze, HiddenStage.Size, HiddenStage.Size, target.Id, unseen: true);
         Draw(stage.camera, HiddenStage.Size, HiddenStage.Size);
         Raylib.EndTextureMode();
         Raylib.UnloadRenderTexture(target);
     }
 
-    void Prepare(Camera camera, IReadOnlyList<MeshRenderer> renderers, Light? sun, Haze haze, int width, int height, uint framebuffer)
+    void Prepare(Camera camera, IReadOnlyList<MeshRenderer> renderers, Light? sun, Haze haze, int width, int height, uint framebuffer, bool unseen = false)
     {
         float aspect = height > 0 ? width / (float)height : 1f;
         var eye = camera.transform.position;
@@ -87,12 +87,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (sun is null || sun.shadows == LightShadows.None || sun.shadowStrength <= 0 || !shadowsEnabled || !_shadowMap.isValid)
             return;
         _frame.lightViewProjection = ShadowProjection.Fit(camera, aspect, _frame.lightDirection, RenderSettings.shadowDistance, ShadowMap.Size, out float texel);
-        _frame.shadowMapId = _shadowMap.textureId;
         _frame.shadowStrength = Math.Clamp(sun.shadowStrength, 0f, 1f);
         _frame.shadowMapSize = ShadowMap.Size;
         _frame.shadowOffset = texel * ShadowMap.NormalOffsetTexels;
         _sunView = new ViewVolume(_frame.lightViewProjection);
-        _shadowMap.Render(_frame.lightViewProjection, _list.opaque, _drawDepth, framebuffer, width, height);
+        _frame.shadowMapId = _shadowMap.Render(_frame.lightViewProjection, _list.opaque, _drawDepth, framebuffer, width, height, unseen);
     }
 
     /// <summary>Draws what <see cref="Prepare"/> collected for this camera into the current target.</summary>

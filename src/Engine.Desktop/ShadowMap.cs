@@ -5,7 +5,9 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// The depth of the scene as the sun sees it, drawn before a camera's view from the same batches: a depth texture
-/// on a framebuffer of its own and a shader that writes depth only.
+/// on a framebuffer of its own and a shader that writes depth only. The map of <see cref="Size"/> is made when a
+/// scene first casts shadows; the hidden stage (<see cref="HiddenStage"/>) is drawn with a small map of the same
+/// kind instead, which makes the same GPU programs, so the menu holds no full-size map until it shows a shadow.
 /// </summary>
 public sealed class ShadowMap : IDisposable
 {
@@ -34,41 +36,35 @@ public sealed class ShadowMap : IDisposable
 
     readonly Shader _shader;
     readonly int _viewProjection;
-    readonly uint _framebuffer;
-    readonly uint _depth;
-    readonly uint _color;
+    readonly DepthTarget _full = new(Size);
+    readonly DepthTarget _unseen = new(HiddenStage.Size);
 
     public ShadowMap()
     {
         _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         _viewProjection = Raylib.GetShaderLocation(_shader, "viewProjection");
-        _framebuffer = Rlgl.LoadFramebuffer();
-        _depth = Rlgl.LoadTextureDepth(Size, Size, false);
-        if (_framebuffer == 0 || _depth == 0)
-            return;
-        Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(_framebuffer))
-        {
-            // Some drivers want a colour target beside the depth; a small-format one costs little.
-            unsafe
-            {
-                _color = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedGrayscale, 1);
-            }
-            Rlgl.FramebufferAttach(_framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        }
-        isValid = _shader.Id != 0 && _viewProjection >= 0 && Rlgl.FramebufferComplete(_framebuffer);
+        // The small map is made now to learn whether this GPU can draw depth maps at all.
+        isValid = _shader.Id != 0 && _viewProjection >= 0 && _unseen.Make();
     }
 
-    public bool isValid { get; }
+    public bool isValid { get; private set; }
 
-    public uint textureId => _depth;
-
-    /// <summary>Draws the casting batches' depth from the light into the map, then binds the target framebuffer again.</summary>
-    public void Render(Matrix4x4 lightViewProjection, IReadOnlyList<DrawBatch> batches, Action<DrawBatch> draw, uint target, int targetWidth, int targetHeight)
+    /// <summary>
+    /// Draws the casting batches' depth from the light into the map (the small one for <paramref name="unseen"/>
+    /// drawing), then binds the target framebuffer again. The depth texture to sample, 0 when none could be made.
+    /// </summary>
+    public uint Render(Matrix4x4 lightViewProjection, IReadOnlyList<DrawBatch> batches, Action<DrawBatch> draw, uint target, int targetWidth, int targetHeight, bool unseen = false)
     {
+        var map = unseen ? _unseen : _full;
+        if (!map.Make())
+        {
+            Log.Warning("The shadow map could not be made; the scene is drawn without shadows.");
+            isValid = false;
+            return 0;
+        }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(_framebuffer);
-        Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.EnableFramebuffer(map.framebuffer);
+        Rlgl.Viewport(0, 0, map.size, map.size);
         Rlgl.ClearColor(255, 255, 255, 255);
         Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
@@ -81,15 +77,59 @@ public sealed class ShadowMap : IDisposable
         Rlgl.DisableShader();
         Rlgl.EnableFramebuffer(target);
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        return map.depth;
     }
 
     public void Dispose()
     {
-        // Unloading a framebuffer also deletes its depth texture when that is still attached: free the textures first.
-        Rlgl.UnloadTexture(_depth);
-        if (_color != 0)
-            Rlgl.UnloadTexture(_color);
-        Rlgl.UnloadFramebuffer(_framebuffer);
+        _full.Dispose();
+        _unseen.Dispose();
         Raylib.UnloadShader(_shader);
+    }
+
+    /// <summary>A depth texture on a framebuffer of its own, made on first use.</summary>
+    sealed class DepthTarget(int size) : IDisposable
+    {
+        public readonly int size = size;
+        public uint framebuffer, depth;
+        uint _color;
+        bool _made, _complete;
+
+        /// <summary>Makes the target the first time; whether it is complete.</summary>
+        public bool Make()
+        {
+            if (_made)
+                return _complete;
+            _made = true;
+            framebuffer = Rlgl.LoadFramebuffer();
+            depth = Rlgl.LoadTextureDepth(size, size, false);
+            if (framebuffer == 0 || depth == 0)
+                return false;
+            Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            if (!Rlgl.FramebufferComplete(framebuffer))
+            {
+                // Some drivers want a colour target beside the depth; a small-format one costs little.
+                unsafe
+                {
+                    _color = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedGrayscale, 1);
+                }
+                Rlgl.FramebufferAttach(framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            }
+            _complete = Rlgl.FramebufferComplete(framebuffer);
+            return _complete;
+        }
+
+        public void Dispose()
+        {
+            if (!_made)
+                return;
+            // Unloading a framebuffer also deletes its depth texture when that is still attached: free the textures first.
+            if (depth != 0)
+                Rlgl.UnloadTexture(depth);
+            if (_color != 0)
+                Rlgl.UnloadTexture(_color);
+            if (framebuffer != 0)
+                Rlgl.UnloadFramebuffer(framebuffer);
+        }
     }
 }
