@@ -116,7 +116,10 @@ public sealed unsafe class DesktopWindow : IDisposable
         return monitors;
     }
 
-    /// <summary>Shows the picture (RGBA, rows from the top) as the window's icon; the window system keeps its own copy.</summary>
+    /// <summary>
+    /// Shows the picture (RGBA, rows from the top) as the window's icon. The window system keeps its own copy, so a
+    /// picture that is not readable gives its pixels up, as one uploaded does.
+    /// </summary>
     public void SetIcon(Texture2D icon)
     {
         fixed (byte* pixels = icon.pixels)
@@ -130,6 +133,7 @@ public sealed unsafe class DesktopWindow : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             });
         }
+        icon.ReleasePixels();
     }
 
     /// <summary>Saves the next frame drawn as a PNG at that path (folders are created).</summary>
