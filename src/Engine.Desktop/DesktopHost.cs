@@ -32,6 +32,7 @@ public sealed class DesktopHost : IScriptHost
         _settings = settings;
         _runtime = runtime;
         _screenshotFolder = settings.screenshotFolder ?? runtime.Platform.DataFolder;
+        runtime.Scenes.collectBetweenScenes = true;
         _signals = QuitOnSignals();
         if (!settings.headless)
             FontLibrary.LookUpAhead();
@@ -91,6 +92,7 @@ public sealed class DesktopHost : IScriptHost
                 _input = new WindowInput();
                 _renderer = new WindowRenderer(_window);
                 _runtime.AddSystem(_renderer);
+                _runtime.Scenes.SceneLoaded += GiveBackDriverPages;
                 audio = RaylibAudioOutput.TryOpen();
                 if (audio is not null)
                     _runtime.GetSystem<AudioSystem>().UseOutput(audio);
@@ -105,6 +107,7 @@ public sealed class DesktopHost : IScriptHost
         }
         finally
         {
+            _runtime.Scenes.SceneLoaded -= GiveBackDriverPages;
             _report.Finish();
             _window?.placement.Save(_runtime.Settings);
             _runtime.Shutdown();   // a signal during it is held off too, so the save it writes is whole
@@ -174,6 +177,12 @@ public sealed class DesktopHost : IScriptHost
     /// memory back to the system (some 20 MB at the menu, for a few milliseconds), instead of keeping it for good.
     /// </summary>
     static void GiveBackStartUpScratch() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
+    /// <summary>
+    /// A level's build and the frames before it leave the driver's heap with free pages between live blocks (its
+    /// shader compiling, per-level buffers); they go back to the system in the frame that builds the next scene.
+    /// </summary>
+    static void GiveBackDriverPages(Scene _) => NativeHeap.GiveBackFreePages();
 
     /// <summary>Without a window (which waits for its frame rate) a headless run keeps the same rate by sleeping.</summary>
     static void PaceHeadless(Stopwatch clock, double frameStart)

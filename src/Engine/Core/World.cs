@@ -312,6 +312,8 @@ public sealed class World
         _objects.RemoveAll(static go => go.destroyed);
         _updaters.RemoveAll(static b => b.destroyed);
         _steppers.RemoveAll(static b => b.destroyed);
+        // Behaviours that never had a first frame (their objects inactive all along) wait here until enabled.
+        _startQueue.RemoveAll(static b => b.destroyed);
     }
 
     internal T? FindFirst<T>(bool includeInactive) where T : class

@@ -17,6 +17,14 @@ public sealed class SceneDirector
 
     public int sceneCountInBuild => _byIndex.Count;
 
+    /// <summary>
+    /// Whether the young generation is collected between the old scene's end and the next one's build. A game whose
+    /// frames allocate nothing otherwise keeps what each level made, and the window's copies of its pictures, long
+    /// after the level ends: the collector's first generation is large enough to take a whole tour of levels before
+    /// it fills. Off by default for tools that build scenes by the thousand; the app's host turns it on.
+    /// </summary>
+    public bool collectBetweenScenes { get; set; }
+
     /// <summary>Raised after a scene's builder has run.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -73,6 +81,8 @@ public sealed class SceneDirector
         // The old scene goes from the world's lists before the new one is built, so a collection during the build
         // frees it rather than promoting it, still held, to the oldest generation (kept until a full collection).
         _runtime.World.Compact();
+        if (collectBetweenScenes)
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         _runtime.Time.ResetScale();
         activeScene = new Scene(name, entry.index);
         loadCount++;

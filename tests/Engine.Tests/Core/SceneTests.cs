@@ -135,11 +135,48 @@ public class SceneTests
         Assert.True(freedDuringBuild);
     }
 
+    [Fact]
+    public void With_collection_between_scenes_the_old_scene_is_gone_before_the_next_build_allocates()
+    {
+        using var rt = TestRuntime.Create();
+        rt.Runtime.Scenes.collectBetweenScenes = true;
+        WeakReference<GameObject>? oldScene = null;
+        bool goneAtBuild = false;
+        rt.RegisterScene("Level", 0, () => oldScene = BuildLevel(withHiddenPanel: true));
+        rt.RegisterScene("Next", 1, () => goneAtBuild = !oldScene!.TryGetTarget(out _));
+        rt.LoadScene("Level");
+        rt.Step();
+
+        rt.LoadScene("Next");
+
+        // Another test's collection may have aged the level before its end, beyond a young collection's reach.
+        if (GenerationProbe.atDestroy == 0)
+            Assert.True(goneAtBuild);
+    }
+
+    // Notes how old (in collections survived) its object was when the scene ended.
+    sealed class GenerationProbe : Behaviour
+    {
+        [ThreadStatic] public static int atDestroy;
+        protected override void OnDestroy() => atDestroy = GC.GetGeneration(gameObject);
+    }
+
+    // A screen's behaviour whose object is hidden as it is built, so it never has a first frame.
+    sealed class HiddenPanel : Behaviour;
+
     // A level's root with pieces under it, as the game's levels are built.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    static WeakReference<GameObject> BuildLevel()
+    static WeakReference<GameObject> BuildLevel(bool withHiddenPanel = false)
     {
         var root = new GameObject("Level");
+        if (withHiddenPanel)
+        {
+            root.AddComponent<GenerationProbe>();
+            var panel = new GameObject("Hidden panel");
+            panel.AddComponent<HiddenPanel>();
+            panel.SetActive(false);
+            panel.transform.SetParent(root.transform, false);
+        }
         new GameObject("Piece").transform.SetParent(root.transform, false);
         return new WeakReference<GameObject>(root);
     }
