@@ -29,11 +29,11 @@ public sealed class AtlasPictures
         public void Take(UiAtlas atlas, Engine.Texture2D picture, bool place)
         {
             if (place)
-                region = atlas.Put(picture.pixels, picture.width, picture.height);
+                region = atlas.Put(picture.rgba, picture.width, picture.height);
             else if (region.page >= 0)
-                atlas.Update(region, picture.pixels);
+                atlas.Update(region, picture.rgba);
             version = picture.version;
-            look = PictureLook.Of(picture.pixels, picture.width, picture.height);
+            look = PictureLook.Of(picture.rgba, picture.width, picture.height);
         }
     }
 

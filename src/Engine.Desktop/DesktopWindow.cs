@@ -122,7 +122,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     /// </summary>
     public void SetIcon(Texture2D icon)
     {
-        fixed (byte* pixels = icon.pixels)
+        fixed (byte* pixels = icon.rgba)
         {
             Raylib.SetWindowIcon(new Raylib_cs.Image
             {

@@ -74,7 +74,7 @@ public sealed unsafe class TextureCache : IDisposable
             }
             else
             {
-                fixed (byte* pixels = picture.pixels)
+                fixed (byte* pixels = picture.rgba)
                     Raylib.UpdateTexture(uploaded.texture, pixels);
             }
             uploaded.version = picture.version;
@@ -95,14 +95,14 @@ public sealed unsafe class TextureCache : IDisposable
         int width = picture.width, height = picture.height;
         if (!picture.mipmaps)
         {
-            fixed (byte* pixels = picture.pixels)
+            fixed (byte* pixels = picture.rgba)
                 return Raylib.LoadTextureFromImage(new Raylib_cs.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
         int size = MipChain.Size(width, height);
         byte* chain = (byte*)NativeMemory.Alloc((nuint)size);
         try
         {
-            MipChain.Build(picture.pixels, width, height, new Span<byte>(chain, size));
+            MipChain.Build(picture.rgba, width, height, new Span<byte>(chain, size));
             return Raylib.LoadTextureFromImage(new Raylib_cs.Image { Data = chain, Width = width, Height = height, Mipmaps = MipChain.Levels(width, height), Format = PixelFormat.UncompressedR8G8B8A8 });
         }
         finally

@@ -76,7 +76,7 @@ readonly struct PaintedShape
     }
 
     /// <summary>Paints every row of a picture <paramref name="width"/> pixels wide into RGBA bytes.</summary>
-    public static void PaintRows(PaintedShape[] shapes, int width, byte[] pixels)
+    public static void PaintRows(PaintedShape[] shapes, int width, Span<byte> pixels)
     {
         var row = ArrayPool<Color>.Shared.Rent(width);
         try
@@ -86,7 +86,7 @@ readonly struct PaintedShape
             {
                 span.Clear();
                 PaintRow(shapes, y, 0, span);
-                var bytes = pixels.AsSpan(y * width * 4, width * 4);
+                var bytes = pixels.Slice(y * width * 4, width * 4);
                 for (int x = 0; x < span.Length; x++)
                     Texture2D.Write(bytes[(x * 4)..], span[x]);
             }

@@ -35,7 +35,7 @@ public static class PngEncoder
             for (int y = 0; y < texture.height; y++)
             {
                 zlib.WriteByte(0);
-                zlib.Write(texture.pixels, y * rowBytes, rowBytes);
+                zlib.Write(texture.rgba.Slice(y * rowBytes, rowBytes));
             }
         }
         return compressed.ToArray();

@@ -5,41 +5,68 @@ namespace Engine;
 /// <see cref="version"/> grows with every change so the window knows to upload again. A picture only drawn
 /// (<see cref="readable"/> false) gives its pixels up once the window holds them: its GPU copy is then its only copy,
 /// which the window keeps while the picture lives and hands back (<see cref="RestorePixels"/>) before it must let it go.
-/// A painted one (<see cref="Painted"/>) gets its pixels on a worker thread; reading <see cref="pixels"/> waits for them.
+/// A painted one (<see cref="Painted"/>) gets its pixels on a worker thread, from when it is made or, for one painted
+/// on demand, from <see cref="PaintAhead"/>, into memory outside the collected heap (<see cref="PixelBlock"/>);
+/// reading <see cref="rgba"/> or <see cref="pixels"/> waits for them (or paints them).
 /// </summary>
 public sealed class Texture2D : Texture
 {
     readonly int _width;
     readonly int _height;
 
-    public Texture2D(int width, int height, string name = "")
+    public Texture2D(int width, int height, string name = "") : this(width, height, name, new byte[CheckedSize(width, height)]) { }
+
+    Texture2D(int width, int height, string name, byte[]? pixels)
     {
-        if (width <= 0 || height <= 0)
-            throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
         _width = width;
         _height = height;
-        _pixels = new byte[width * height * 4];
+        _pixels = pixels;
         this.name = name;
     }
 
+    static int CheckedSize(int width, int height) => width > 0 && height > 0
+        ? width * height * 4
+        : throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+
     byte[]? _pixels;
-    Lazy<byte[]>? _painting;
+    PixelBlock? _painted;
+    Lazy<PixelBlock>? _painting;
+    int _paintingQueued;
 
     /// <summary>
-    /// A texture whose pixels <paramref name="paint"/> writes on a worker thread from now on; the first reader of
-    /// <see cref="pixels"/> waits for it, or runs it itself when no worker has taken it up yet. A failure in it is
-    /// thrown to that reader.
+    /// A texture whose pixels <paramref name="paint"/> writes into a new block outside the collected heap on a worker
+    /// thread, from now on or, when not <paramref name="now"/>, from <see cref="PaintAhead"/>: until then the picture
+    /// holds no pixels, only what paints them. The first reader of its pixels waits for the painting, or runs it
+    /// itself when no worker has taken it up yet. A failure in it is thrown to that reader.
     /// </summary>
-    internal static Texture2D Painted(int width, int height, string name, Action<byte[]> paint)
+    internal static Texture2D Painted(int width, int height, string name, PixelPainter paint, bool now = true)
     {
-        var texture = new Texture2D(width, height, name);
-        var pixels = texture._pixels!;
-        var painting = new Lazy<byte[]>(() =>
+        int size = CheckedSize(width, height);
+        var texture = new Texture2D(width, height, name, pixels: null)
         {
-            paint(pixels);
-            return pixels;
-        }, LazyThreadSafetyMode.ExecutionAndPublication);
-        texture._painting = painting;
+            _painting = new Lazy<PixelBlock>(() =>
+            {
+                var block = new PixelBlock(size);
+                paint(block.span);
+                return block;
+            }, LazyThreadSafetyMode.ExecutionAndPublication),
+        };
+        if (now)
+            texture.PaintAhead();
+        return texture;
+    }
+
+    /// <summary>Writes a painted picture's RGBA bytes.</summary>
+    internal delegate void PixelPainter(Span<byte> rgba);
+
+    /// <summary>
+    /// Starts painting a picture painted on demand on a worker thread, so its pixels are ready before it is first
+    /// drawn; nothing for a picture that has its pixels or whose painting has started.
+    /// </summary>
+    public void PaintAhead()
+    {
+        if (_painting is not { } painting || Interlocked.Exchange(ref _paintingQueued, 1) != 0)
+            return;
         ThreadPool.UnsafeQueueUserWorkItem(static job =>
         {
             try
@@ -51,29 +78,55 @@ public sealed class Texture2D : Texture
                 // Kept by the job: the reader of the pixels gets it.
             }
         }, painting, preferLocal: false);
-        return texture;
     }
 
     public override int width => _width;
     public override int height => _height;
 
     /// <summary>
-    /// RGBA, 4 bytes per pixel, row 0 at the top. Call <see cref="MarkChanged"/> after writing into it. Refused
+    /// The pixels as they are held, RGBA, 4 bytes per pixel, row 0 at the top, for uploading or reading them without
+    /// a copy; valid while the picture lives and keeps them. Refused as <see cref="pixels"/> is.
+    /// </summary>
+    public ReadOnlySpan<byte> rgba
+    {
+        get
+        {
+            TakePainting();
+            return _painted is { } painted ? painted.span : _pixels ?? throw Released();
+        }
+    }
+
+    /// <summary>
+    /// RGBA, 4 bytes per pixel, row 0 at the top, to read and write (a painted picture's pixels move into this array
+    /// the first time). Call <see cref="MarkChanged"/> after writing into it. Refused
     /// (<see cref="InvalidOperationException"/>) once a picture that is not <see cref="readable"/> gave them up.
     /// </summary>
     public byte[] pixels
     {
         get
         {
-            if (_painting is { } painting)
+            TakePainting();
+            if (_painted is { } painted)
             {
-                _ = painting.Value;
-                _painting = null;   // the painting's shapes can go
+                _pixels = painted.span.ToArray();
+                painted.Dispose();
+                _painted = null;
             }
-            return _pixels ?? throw new InvalidOperationException(
-                $"The picture '{name}' gave up its pixels once the window had them; make it readable to read or write them after it is drawn.");
+            return _pixels ?? throw Released();
         }
     }
+
+    void TakePainting()
+    {
+        if (_painting is { } painting)
+        {
+            _painted = painting.Value;
+            _painting = null;   // the painting's shapes can go
+        }
+    }
+
+    InvalidOperationException Released() => new(
+        $"The picture '{name}' gave up its pixels once the window had them; make it readable to read or write them after it is drawn.");
 
     /// <summary>
     /// Whether code reads or writes the pixels after the picture is drawn (a height map, a picture saved to a file).
@@ -81,8 +134,8 @@ public sealed class Texture2D : Texture
     /// </summary>
     public bool readable = true;
 
-    /// <summary>Whether the pixels are held here; false from <see cref="ReleasePixels"/> to <see cref="RestorePixels"/>.</summary>
-    public bool hasPixels => _pixels is not null;
+    /// <summary>Whether the pixels are held here or yet to be painted; false from <see cref="ReleasePixels"/> to <see cref="RestorePixels"/>.</summary>
+    public bool hasPixels => _pixels is not null || _painted is not null || _painting is not null;
 
     /// <summary>For the window, once its copy is uploaded: frees the pixels of a picture that is not <see cref="readable"/>; false for one that keeps them.</summary>
     public bool ReleasePixels()
@@ -90,6 +143,9 @@ public sealed class Texture2D : Texture
         if (readable)
             return false;
         _pixels = null;
+        _painted?.Dispose();
+        _painted = null;
+        _painting = null;
         return true;
     }
 
@@ -113,7 +169,7 @@ public sealed class Texture2D : Texture
 
     public Color GetPixel(int x, int y)
     {
-        var p = pixels.AsSpan(Index(x, y));
+        var p = rgba[Index(x, y)..];
         return new Color(p[0] / 255f, p[1] / 255f, p[2] / 255f, p[3] / 255f);
     }
 

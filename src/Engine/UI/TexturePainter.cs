@@ -64,21 +64,23 @@ public sealed class TexturePainter
     /// <summary>
     /// A new texture of the painting as it is now (later shapes do not reach it), made to be drawn: it is not
     /// <see cref="Texture2D.readable"/>, so the window frees its pixels once uploaded (set it readable before drawing
-    /// it to read them afterwards).
+    /// it to read them afterwards). With <paramref name="onDemand"/> it is painted only from
+    /// <see cref="Texture2D.PaintAhead"/> or its first read, for a picture of a screen that may never open: until
+    /// then it holds its shapes, not its pixels.
     /// </summary>
-    public Texture2D ToTexture(string name = "")
+    public Texture2D ToTexture(string name = "", bool onDemand = false)
     {
         var shapes = PaintedShape.FromLastClear(_shapes).ToArray();
         int width = _width;
-        var texture = Texture2D.Painted(_width, _height, name, pixels => PaintedShape.PaintRows(shapes, width, pixels));
+        var texture = Texture2D.Painted(_width, _height, name, pixels => PaintedShape.PaintRows(shapes, width, pixels), now: !onDemand);
         texture.readable = false;
         texture.MarkChanged();
         return texture;
     }
 
-    /// <summary>A sprite of the whole painting, with an optional nine-slice border (left, bottom, right, top in pixels).</summary>
-    public Sprite ToSprite(string name = "", Vector4 border = default, float pixelsPerUnit = 1f) =>
-        Sprite.Create(ToTexture(name), border, pixelsPerUnit, name);
+    /// <summary>A sprite of the whole painting, with an optional nine-slice border (left, bottom, right, top in pixels); <paramref name="onDemand"/> as for <see cref="ToTexture"/>.</summary>
+    public Sprite ToSprite(string name = "", Vector4 border = default, float pixelsPerUnit = 1f, bool onDemand = false) =>
+        Sprite.Create(ToTexture(name, onDemand), border, pixelsPerUnit, name);
 
     TexturePainter Add(PaintedShape shape)
     {

@@ -48,6 +48,7 @@ public sealed class LoadingScene : SceneDefinition
         loading.progressSlider.fillRect = fill.rectTransform;
         loading.progressText = UiKit.Text(track.gameObject, "Percent", "0%", UiKit.BodySize, Color.White, font: UiKit.Bold);
         UiKit.Place(loading.progressText, UiKit.Centre, new Vector2(0, 80), new Vector2(400, 70));
+        PicturesAhead.Paint(root);
         root.SetActive(true);
     }
 }

@@ -14,6 +14,7 @@ public sealed class PopupGalleryDriver : Behaviour
         if (!VexaManager.IsInstanceExists)
             return;
         var settings = VexaManager.instance.gameSettings;
+        VexaManager.instance.PaintTutorialAhead();
         Show(settings.confirmUnlockLevelScreenPrefab, _ => Show(settings.tutorialScreenPrefab, _ => ShowMessage()));
         GameEvent.ToastPoped?.Invoke(Localized(Constants.LOCALIZATION_KEY_NOT_ENOUGH_COIN));
     }

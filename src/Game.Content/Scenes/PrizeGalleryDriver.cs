@@ -27,6 +27,7 @@ public sealed class PrizeGalleryDriver : Behaviour
         if (!VexaManager.IsInstanceExists)
             yield break;
         var manager = VexaManager.instance;
+        VexaManager.PaintAhead(manager.gameSettings?.rewardScreenPrefab);
         manager.UpdateCurrency(120, 0);
         manager.UpdateCurrency(1, VexaManager.SpinTicketCurrency);
         yield return new WaitForSeconds(FirstPrizeDelay - 0.5f);

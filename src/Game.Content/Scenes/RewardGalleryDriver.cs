@@ -18,6 +18,7 @@ public sealed class RewardGalleryDriver : Behaviour
         if (!VexaManager.IsInstanceExists)
             yield break;
         VexaManager manager = VexaManager.instance;
+        manager.PaintMenuScreensAhead();
         manager.ShowDailyReward(() => manager.ShowSpinWheel(null));
     }
 }

@@ -4,7 +4,10 @@ using Engine;
 
 namespace Content.Screens;
 
-/// <summary>The reward screen's own pictures, painted by code: the gift box closed and burst open, and a sparkle.</summary>
+/// <summary>
+/// The reward screen's own pictures, painted by code: the gift box closed and burst open, and a sparkle; painted on
+/// demand, when a screen that leads to the reward screen opens.
+/// </summary>
 public static class GiftBoxArt
 {
     public const int BoxSize = 360;
@@ -43,7 +46,7 @@ public static class GiftBoxArt
             .RoundedRect(new Rect(28, 112, 304, 62), 16, Face(112, 174))
             .RoundedRect(new Rect(156, 112, 48, 62), 4, s_ribbon);
         Bow(painter, new Vector2(180, 106));
-        return painter.ToSprite("Gift box closed");
+        return painter.ToSprite("Gift box closed", onDemand: true);
     }
 
     static Sprite PaintOpen()
@@ -56,7 +59,7 @@ public static class GiftBoxArt
         painter.Polygon([new Vector2(6, 92), new Vector2(150, 34), new Vector2(172, 88), new Vector2(28, 146)], s_boxDark)
             .Polygon([new Vector2(4, 84), new Vector2(148, 26), new Vector2(168, 78), new Vector2(24, 136)], Face(26, 136))
             .Polygon([new Vector2(66, 60), new Vector2(96, 48), new Vector2(116, 98), new Vector2(86, 110)], s_ribbon);
-        return painter.ToSprite("Gift box open");
+        return painter.ToSprite("Gift box open", onDemand: true);
     }
 
     static void Bow(TexturePainter painter, Vector2 knot)
@@ -78,7 +81,7 @@ public static class GiftBoxArt
         painter.Polygon(StarShape.Corners(centre, 120, 22, 4), gold);
         painter.Polygon(StarShape.Corners(centre + new Vector2(78, -70), 34, 8, 4), gold);
         painter.Polygon(StarShape.Corners(centre + new Vector2(-84, 62), 26, 6, 4), gold);
-        return painter.ToSprite("Sparkle");
+        return painter.ToSprite("Sparkle", onDemand: true);
     }
 
     static Vector2 Direction(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));

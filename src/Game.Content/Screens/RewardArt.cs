@@ -7,7 +7,8 @@ namespace Content.Screens;
 
 /// <summary>
 /// The pictures of the daily reward and the spin wheel, painted by code: the currency icons, the rays behind a prize,
-/// the claimed tick, the wheel's wedges, its pointer and hub, and the video mark of the rewarded buttons.
+/// the claimed tick, the wheel's wedges, its pointer and hub, and the video mark of the rewarded buttons. The rays,
+/// the wheel and its hub, shown only by screens yet to open, are painted on demand (<see cref="TexturePainter.ToTexture"/>).
 /// </summary>
 public static class RewardArt
 {
@@ -73,7 +74,7 @@ public static class RewardArt
             painter.Circle(centre + Direction(border) * (c - 17), 9, s_goldLight);
         }
         painter.Ring(centre, c - 30, c - 38, Color.White.WithAlpha(0.8f));
-        return painter.ToSprite("Spin Wheel");
+        return painter.ToSprite("Spin Wheel", onDemand: true);
     }
 
     /// <summary>A unit step, in texture pixels (y down), <paramref name="degrees"/> counter-clockwise from straight up.</summary>
@@ -119,7 +120,7 @@ public static class RewardArt
             float angle = i * 30f;
             painter.Polygon([centre, centre + Direction(angle - 8) * (size / 2f), centre + Direction(angle + 8) * (size / 2f)], glow);
         }
-        return painter.Circle(centre, size / 5f, Brush.Radial(centre, size / 5f, new Color(1f, 1f, 0.85f, 0.9f), new Color(1f, 0.9f, 0.5f, 0f))).ToSprite("Rays");
+        return painter.Circle(centre, size / 5f, Brush.Radial(centre, size / 5f, new Color(1f, 1f, 0.85f, 0.9f), new Color(1f, 0.9f, 0.5f, 0f))).ToSprite("Rays", onDemand: true);
     }
 
     static Sprite PaintTick()
@@ -145,7 +146,7 @@ public static class RewardArt
             .Circle(centre, 78, s_rim)
             .Circle(centre, 64, Brush.Radial(centre - new Vector2(18), 90, s_goldLight, s_goldDark))
             .Polygon(StarShape.Corners(centre, 40, 17), Color.White)
-            .ToSprite("Wheel Hub");
+            .ToSprite("Wheel Hub", onDemand: true);
     }
 
     static Sprite PaintVideo() => new TexturePainter(96, 72).Clear(Color.Clear)

@@ -3,7 +3,10 @@ using Engine;
 
 namespace Content.Screens;
 
-/// <summary>The tutorial's pictures, painted by code: the drag that shapes the lap, the throw around it, the targets.</summary>
+/// <summary>
+/// The tutorial's pictures, painted by code: the drag that shapes the lap, the throw around it, the targets; painted
+/// on demand, when the tutorial may open soon (<see cref="Quokka.Manager.VexaManager.PaintTutorialAhead"/>).
+/// </summary>
 public static class TutorialArt
 {
     public const int Width = 640;
@@ -25,7 +28,7 @@ public static class TutorialArt
         painter.Circle(new Vector2(320, 70), 34, s_finger).Ring(new Vector2(320, 70), 44, 38, s_arrow.WithAlpha(0.5f));
         painter.RoundedRect(new Rect(312, 110, 16, 120), 8, s_arrow);
         painter.Polygon([new Vector2(290, 225), new Vector2(350, 225), new Vector2(320, 270)], s_arrow);
-        return painter.ToSprite("Tutorial Drag");
+        return painter.ToSprite("Tutorial Drag", onDemand: true);
     }
 
     public static Sprite Throw()
@@ -34,7 +37,7 @@ public static class TutorialArt
         Lap(painter);
         Boomerang(painter, s_lapCentre + new Vector2(s_lapRadii.X, 0));
         painter.Circle(new Vector2(320, 392), 22, s_arrow);   // the thrower at the start of the lap
-        return painter.ToSprite("Tutorial Throw");
+        return painter.ToSprite("Tutorial Throw", onDemand: true);
     }
 
     public static Sprite Targets()
@@ -48,7 +51,7 @@ public static class TutorialArt
         painter.RoundedRect(new Rect(440, 290, 90, 14), 4, Color.FromHex("#780000"));
         painter.RoundedRect(new Rect(440, 340, 90, 14), 4, Color.FromHex("#780000"));
         Boomerang(painter, new Vector2(420, 150));
-        return painter.ToSprite("Tutorial Targets");
+        return painter.ToSprite("Tutorial Targets", onDemand: true);
     }
 
     static TexturePainter Scene() => new TexturePainter(Width, Height)

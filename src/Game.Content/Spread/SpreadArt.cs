@@ -7,6 +7,7 @@ namespace Content.Spread;
 /// The built-in pictures of the app the game promotes out of the box, "Far Hills": an icon and a portrait cover
 /// (the same for both languages: its name is a text of the view, not part of the picture). Registered as resources
 /// under the names the shipped record uses.
+/// The cover, shown only by the full-screen view and the loading screen, is painted on demand.
 /// </summary>
 public static class SpreadArt
 {
@@ -26,7 +27,7 @@ public static class SpreadArt
 
     public static Sprite icon => s_icon ??= Landscape(256, 256, 48f).ToSprite(IconName);
 
-    public static Sprite cover => s_cover ??= Landscape(720, 1080, 0f).ToSprite(CoverEnName);
+    public static Sprite cover => s_cover ??= Landscape(720, 1080, 0f).ToSprite(CoverEnName, onDemand: true);
 
     public static void Register()
     {

@@ -80,6 +80,7 @@ public sealed partial class VexaManager
         if (isDailyRewardShowing || CreateScreen(gameSettings?.dailyRewardScreenPrefab) is not { } screen)
             return;
         isDailyRewardShowing = true;
+        PaintAhead(gameSettings?.rewardScreenPrefab);
         screen.Open(callback);
     }
 
@@ -89,7 +90,35 @@ public sealed partial class VexaManager
         if (isSpinWheelShowing || CreateScreen(gameSettings?.spinWheelScreenPrefab) is not { } screen)
             return;
         isSpinWheelShowing = true;
+        PaintAhead(gameSettings?.rewardScreenPrefab);
         screen.Open(callback);
+    }
+
+    /// <summary>
+    /// Starts painting the pictures of the screens one tap away from the menu: the daily reward, the wheel, the
+    /// promoted app's view and, while it has not been shown, the tutorial the first level opens. Called once the menu
+    /// takes input (after the privacy notice); a screen reached only from another paints when that one opens (the
+    /// reward screen) or when the way to it starts (the tutorial from the settings), so a run that never opens a screen
+    /// never holds its pictures, and none is painted on the frame its screen opens.
+    /// </summary>
+    public void PaintMenuScreensAhead()
+    {
+        PaintAhead(gameSettings?.dailyRewardScreenPrefab);
+        PaintAhead(gameSettings?.spinWheelScreenPrefab);
+        PaintAhead(gameSettings?.spreadViewScreenPrefab);
+        (spreadManager ? spreadManager!.GetAppCover()?.texture as Texture2D : null)?.PaintAhead();
+        if (!hasTutorialShown)
+            PaintTutorialAhead();
+    }
+
+    /// <summary>Starts painting the tutorial's pictures, for a way to it that takes a moment (a card closing first).</summary>
+    public void PaintTutorialAhead() => PaintAhead(gameSettings?.tutorialScreenPrefab);
+
+    /// <summary>Starts painting the pictures of a screen's template, for a way to the screen that takes a moment.</summary>
+    public static void PaintAhead(Component? template)
+    {
+        if (template)
+            PicturesAhead.Paint(template!.gameObject);
     }
 
     /// <summary>Celebrates an item: its icon is both the prize icon and the large picture.</summary>

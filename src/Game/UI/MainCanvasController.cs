@@ -138,6 +138,8 @@ public class MainCanvasController : Behaviour, IBackHandler
     public void ShowTutorial()
     {
         ButtonClick.Forward();
+        if (VexaManager.IsInstanceExists)
+            VexaManager.instance.PaintTutorialAhead();
         if (tweeningCanvasController)
             tweeningCanvasController!.CloseCanvas(settingCanvasName, () =>
             {
@@ -146,10 +148,14 @@ public class MainCanvasController : Behaviour, IBackHandler
             });
     }
 
+    /// <summary>Shows the privacy notice until it is accepted; once it is, the screens the menu opens paint their pictures.</summary>
     public void ShowPriv()
     {
+        bool showing = priv && StoredSettings.GetInt(PrivKey, 0) == 0;
         if (priv)
-            priv!.SetActive(StoredSettings.GetInt(PrivKey, 0) == 0);
+            priv!.SetActive(showing);
+        if (!showing && VexaManager.IsInstanceExists)
+            VexaManager.instance.PaintMenuScreensAhead();
     }
 
     /// <summary>
@@ -167,6 +173,8 @@ public class MainCanvasController : Behaviour, IBackHandler
         }
         StoredSettings.SetInt(PrivKey, 1);
         StoredSettings.Save();
+        if (VexaManager.IsInstanceExists)
+            VexaManager.instance.PaintMenuScreensAhead();
     }
 
     public void Waitoff() => Runtime.Current.RequestQuit();

@@ -54,6 +54,30 @@ public class TexturePainterTests
         Assert.Equal("swatch", texture.name);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_picture_painted_on_demand_can_be_drawn_before_it_is_painted_and_then_matches_one_painted_at_once(bool paintedAhead)
+    {
+        var painter = new TexturePainter(24, 16).Clear(Color.Clear).Circle(new Vector2(12, 8), 7, Brush.Radial(new Vector2(12, 8), 7, Color.White, Color.Blue));
+        var atOnce = painter.ToTexture("at once");
+        var onDemand = painter.ToTexture("on demand", onDemand: true);
+        painter.Clear(Color.Red);   // later shapes reach neither
+
+        Assert.True(onDemand.hasPixels);   // the window uploads it (and so paints it) like any other
+        Assert.False(onDemand.readable);
+        if (paintedAhead)
+        {
+            onDemand.PaintAhead();
+            onDemand.PaintAhead();
+        }
+        Assert.Equal(atOnce.pixels, onDemand.rgba.ToArray());
+
+        Assert.True(onDemand.ReleasePixels());
+        onDemand.PaintAhead();   // nothing to paint once the window holds the only copy
+        Assert.False(onDemand.hasPixels);
+    }
+
     [Fact]
     public void Each_texture_keeps_the_painting_as_it_was_when_it_was_made()
     {
