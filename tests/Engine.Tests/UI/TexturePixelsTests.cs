@@ -24,6 +24,20 @@ public class TexturePixelsTests
     }
 
     [Fact]
+    public void Writing_a_painted_pictures_pixels_moves_them_into_the_array_that_later_reads_see()
+    {
+        var picture = new TexturePainter(2, 1).Clear(Color.Red).ToTexture("Swatch");
+        Assert.Equal(255, picture.rgba[0]);
+
+        picture.pixels[0] = 7;
+        picture.MarkChanged();
+
+        Assert.Equal(7, picture.rgba[0]);
+        Assert.Equal(7, picture.pixels[0]);
+        Assert.Equal(new Color(7 / 255f, 0, 0, 1), picture.GetPixel(0, 0));
+    }
+
+    [Fact]
     public void A_readable_picture_keeps_its_pixels_when_the_window_offers_to_free_them()
     {
         var heightMap = new Texture2D(1, 1);
