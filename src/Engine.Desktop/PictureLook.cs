@@ -2,12 +2,25 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// What the UI renderer knows of a picture's pixels from when it was placed (they may be given up after): whether it
-/// is opaque throughout, and its plain core.
+/// is opaque throughout, its plain core, and its opaque bands: the widest and the tallest block of opaque texels grown
+/// from its centre (a rounded card is opaque over both, less the corners), which hide whatever is drawn beneath them.
 /// </summary>
-public sealed record PictureLook(bool opaque, PlainCore core)
+public sealed record PictureLook(bool opaque, PlainCore core, TexelBox opaqueAcross, TexelBox opaqueUp)
 {
-    public static readonly PictureLook unknown = new(false, PlainCore.none);
+    public static readonly PictureLook unknown = new(false, PlainCore.none, TexelBox.none, TexelBox.none);
 
-    public static PictureLook Of(ReadOnlySpan<byte> rgba, int width, int height) =>
-        new(AtlasPictures.Opaque(rgba), PlainCore.Find(rgba, width, height));
+    public static PictureLook Of(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)
+            return unknown;
+        rgba = rgba[..(width * height * 4)];
+        var centre = TexelBox.Centre(width, height);
+        if (!Opaque(TexelBox.Texel(rgba, width, centre.x0, centre.y0)))
+            return new(false, PlainCore.Find(rgba, width, height), TexelBox.none, TexelBox.none);
+        var across = centre.Grow(rgba, width, across: true, up: false, Opaque).Grow(rgba, width, across: false, up: true, Opaque);
+        var up = centre.Grow(rgba, width, across: false, up: true, Opaque).Grow(rgba, width, across: true, up: false, Opaque);
+        return new(AtlasPictures.Opaque(rgba), PlainCore.Find(rgba, width, height), across, up);
+    }
+
+    static bool Opaque(uint texel) => texel >> 24 == 255;
 }

@@ -20,10 +20,11 @@ public static class PlainQuads
     }
 
     /// <summary>
-    /// The box of the quad from vertex <paramref name="bl"/> over which sampling reads only the core's colour, when it
-    /// covers at least <paramref name="leastArea"/> pixels; the whole quad when the mesh samples one colour everywhere.
+    /// The box of the quad from vertex <paramref name="bl"/> over which smooth sampling reads only texels of the core
+    /// (a block of a picture of that size), when it covers at least <paramref name="leastArea"/> pixels; the whole quad
+    /// when the mesh samples the core everywhere.
     /// </summary>
-    public static bool Find(IReadOnlyList<UIVertex> vertices, int bl, bool everywhere, in PlainCore core, int width, int height, float leastArea,
+    public static bool Find(IReadOnlyList<UIVertex> vertices, int bl, bool everywhere, TexelBox core, int width, int height, float leastArea,
         out Vector4 box)
     {
         box = new Vector4(0, 0, 1, 1);

@@ -7,7 +7,8 @@ namespace Engine.Desktop;
 /// Draws every canvas's graphics in the layout pass's order (canvases by sorting order, later elements on top):
 /// images and raw images as the triangles they build, texts through the text renderer, masks as scissor boxes.
 /// Small pictures, untextured shapes and glyphs all come from one atlas, so a screen of them is one batch. Nothing
-/// under an opaque image filling the screen is drawn, nor that image blended; nor anything outside its clip. The
+/// under an opaque image filling the screen is drawn, nor that image blended; nor anything outside its clip, nor the
+/// parts of images that a later image paints over opaquely (the backdrop under cards, a card under its buttons). The
 /// large part of a quad that samples one colour only (a card's plain face, a plain dimming layer) is drawn in that
 /// colour from an unfiltered white texel: on a software renderer smooth sampling is about half the cost of a pixel.
 /// </summary>
@@ -16,6 +17,15 @@ public sealed class UiRenderer : IDisposable
     /// <summary>The least screen area, in pixels, of a plain part of a quad drawn apart: below it the extra draw call costs more than it saves.</summary>
     const float PlainArea = 4096f;
 
+    /// <summary>The least area, in pixels, that a later opaque face must hide of a quad for that part to be left undrawn.</summary>
+    const float LeastHidden = 1024f;
+
+    /// <summary>The most pieces a quad is cut into round the faces over it.</summary>
+    const int MaxPieces = 256;
+
+    /// <summary>The most plain boxes of one image that hide what is under them (a nine-slice has nine pieces).</summary>
+    const int MaxFaceBoxes = 18;
+
     readonly TextureCache _textures;
     readonly UiAtlas _atlas = new();
     readonly AtlasPictures _pictures;
@@ -23,6 +33,8 @@ public sealed class UiRenderer : IDisposable
     readonly UIMesh _mesh = new();
     readonly Func<Engine.Texture2D, bool> _opaque;
     readonly ScissorBox _scissor = new();
+    readonly OpaqueFaces _faces = new();
+    readonly List<(int bl, Vector4 box)> _plainParts = new(16);
 
     public UiRenderer(TextureCache textures)
     {
@@ -52,7 +64,7 @@ public sealed class UiRenderer : IDisposable
         var graphics = canvases.graphics;
         var screen = new Engine.Rect(0, 0, Screen.width, screenHeight);
         int first = Math.Max(cover, 0);
-        var hidden = cover >= 0 ? HiddenUnderCover(graphics, cover) : default;
+        FindOpaqueFaces(graphics, first);
         for (int i = first; i < graphics.Count; i++)
         {
             var graphic = graphics[i];
@@ -63,11 +75,11 @@ public sealed class UiRenderer : IDisposable
             {
                 case Engine.Image image:
                     image.BuildMesh(_mesh);
-                    DrawMesh(graphic, clip, screenHeight, blend: i != cover, i == cover ? hidden : default);
+                    DrawMesh(graphic, clip, screenHeight, blend: i != cover, _faces.After(i));
                     break;
                 case RawImage raw:
                     raw.BuildMesh(_mesh);
-                    DrawMesh(graphic, clip, screenHeight, blend: true, hidden: default);
+                    DrawMesh(graphic, clip, screenHeight, blend: true, _faces.After(i));
                     break;
                 case Engine.Text text:
                     _text.Draw(text, clip, screenHeight);
@@ -82,48 +94,48 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// The largest box on screen that a later image paints over in one opaque colour (a card's face), less a pixel
-    /// round it: the cover below need not be drawn there. Empty when there is none worth leaving out.
+    /// Notes the boxes on screen that images from <paramref name="first"/> on paint over in one opaque colour (the
+    /// faces of cards and buttons), less a pixel round each: under them nothing drawn before need be drawn.
     /// </summary>
-    Vector4 HiddenUnderCover(IReadOnlyList<Graphic> graphics, int first)
+    void FindOpaqueFaces(IReadOnlyList<Graphic> graphics, int first)
     {
-        var hidden = default(Vector4);
-        float largest = 4f * PlainArea;
+        _faces.Clear();
+        Span<Vector4> boxes = stackalloc Vector4[MaxFaceBoxes];
         for (int i = first + 1; i < graphics.Count; i++)
         {
             if (graphics[i] is not Engine.Image image || !image || image.finalColor.a < 1f || image.hasClip)
                 continue;
             var rect = image.rectTransform.screenRect;
-            if (rect.width * rect.height < largest)
+            if (rect.width * rect.height < LeastHidden)
                 continue;
             image.BuildMesh(_mesh);
-            if (!Resolve(_mesh.texture, out _, out _, out var plain) || plain.core.a < 255)
+            if (!Resolve(_mesh.texture, out _, out _, out var plain) || !plain.exists)
                 continue;
             var v = _mesh.vertices;
-            for (int k = 0; k + 5 < _mesh.indices.Count; k += 6)
+            int count = 0;
+            for (int k = 0; k + 5 < _mesh.indices.Count && count + 2 <= boxes.Length; k += 6)
             {
                 int bl = _mesh.indices[k];
-                if (!PlainQuads.IsQuad(_mesh.indices, k) || !FindPlain(bl, plain, out var box))
+                if (!PlainQuads.IsQuad(_mesh.indices, k) || !QuadCut.Upright(v[bl].position, v[bl + 1].position, v[bl + 3].position))
                     continue;
-                var lo = PlainQuads.At(v[bl].position, v[bl + 1].position, v[bl + 2].position, v[bl + 3].position, box.X, box.Y);
-                var hi = PlainQuads.At(v[bl].position, v[bl + 1].position, v[bl + 2].position, v[bl + 3].position, box.Z, box.W);
-                var across = PlainQuads.At(v[bl].position, v[bl + 1].position, v[bl + 2].position, v[bl + 3].position, box.Z, box.Y);
-                // Only a box upright on screen; its pixel centres are the face's, bar the pixel at its edge.
-                if (across.Y != lo.Y || across.X != hi.X)
-                    continue;
-                var min = Vector2.Min(lo, hi) + Vector2.One;
-                var max = Vector2.Max(lo, hi) - Vector2.One;
-                float area = (max.X - min.X) * (max.Y - min.Y);
-                if (max.X > min.X && max.Y > min.Y && area > largest)
-                    (hidden, largest) = (new Vector4(min.X, min.Y, max.X, max.Y), area);
+                for (int band = 0; band < (plain.everywhere ? 1 : 2); band++)
+                {
+                    if (!PlainQuads.Find(v, bl, plain.everywhere, band == 0 ? plain.opaqueAcross : plain.opaqueUp, plain.width, plain.height, 0f,
+                        out var box))
+                        continue;
+                    var lo = PlainQuads.At(v[bl].position, v[bl + 1].position, v[bl + 2].position, v[bl + 3].position, box.X, box.Y);
+                    var hi = PlainQuads.At(v[bl].position, v[bl + 1].position, v[bl + 2].position, v[bl + 3].position, box.Z, box.W);
+                    var (min, max) = (Vector2.Min(lo, hi), Vector2.Max(lo, hi));
+                    boxes[count++] = new Vector4(min.X, min.Y, max.X, max.Y);
+                }
             }
+            _faces.Add(i, boxes[..count], LeastHidden);
         }
-        return hidden;
     }
 
     /// <param name="blend">False for an opaque cover: its pixels replace what is there, which blending would do too, only slower.</param>
-    /// <param name="hidden">A box on screen (min and max corners) not to draw, as something later paints it over opaquely.</param>
-    void DrawMesh(Graphic graphic, Engine.Rect clip, int screenHeight, bool blend, Vector4 hidden)
+    /// <param name="hidden">Boxes on screen (min and max corners) not to draw, as something later paints them over opaquely.</param>
+    void DrawMesh(Graphic graphic, Engine.Rect clip, int screenHeight, bool blend, ReadOnlySpan<Vector4> hidden)
     {
         var indices = _mesh.indices;
         var vertices = _mesh.vertices;
@@ -138,7 +150,8 @@ public sealed class UiRenderer : IDisposable
         // Lone triangles go in as quads with a doubled corner: the batch keeps one mode, and a change of mode would
         // start a draw call with raylib's default texture instead of this one.
         // An image's triangles never overlap, so its plain parts may follow the rest.
-        int plainQuads = 0;
+        _plainParts.Clear();
+        Span<Vector4> pieces = stackalloc Vector4[MaxPieces];
         RlglBatch.MakeRoom(indices.Count / 3 * 8);
         RlglBatch.SetTexture(texture);
         RlglBatch.BeginQuads();
@@ -146,22 +159,23 @@ public sealed class UiRenderer : IDisposable
         {
             if (PlainQuads.IsQuad(indices, i))
             {
-                if (FindPlain(indices[i], plain, out var box))
-                {
-                    // The frame round the plain part, as up to four strips: left, right, then below and above it.
-                    QuadPart(indices[i], new Vector4(0, 0, box.X, 1), map, screenHeight);
-                    QuadPart(indices[i], new Vector4(box.Z, 0, 1, 1), map, screenHeight);
-                    QuadPart(indices[i], new Vector4(box.X, 0, box.Z, box.Y), map, screenHeight);
-                    QuadPart(indices[i], new Vector4(box.X, box.W, box.Z, 1), map, screenHeight);
-                    plainQuads++;
-                }
-                else if (hidden.Z > hidden.X)
-                    Around(indices[i], hidden, map, screenHeight);
-                else
+                int bl = indices[i];
+                pieces[0] = QuadCut.whole;
+                int count = hidden.IsEmpty || !QuadCut.Upright(vertices[bl].position, vertices[bl + 1].position, vertices[bl + 3].position)
+                    ? 1
+                    : QuadCut.Cut(vertices[bl].position, vertices[bl + 1].position, vertices[bl + 3].position, hidden, LeastHidden, pieces);
+                bool plainFound = FindPlain(bl, plain, out var plainBox);
+                if (count == 1 && pieces[0] == QuadCut.whole && !plainFound)
                 {
                     // Its two triangles as the batch's one quad, split along the same diagonal.
                     for (int corner = 0; corner < 4; corner++)
-                        Corner(vertices[indices[i] + corner], map, screenHeight);
+                        Corner(vertices[bl + corner], map, screenHeight);
+                }
+                else
+                {
+                    RlglBatch.MakeRoom(count * 20);
+                    for (int p = 0; p < count; p++)
+                        DrawPiece(bl, pieces[p], plainFound ? plainBox : default, map, screenHeight);
                 }
                 i += 3;
                 continue;
@@ -172,17 +186,13 @@ public sealed class UiRenderer : IDisposable
             Corner(vertices[indices[i + 2]], map, screenHeight);
         }
         RlglBatch.End();
-        if (plainQuads > 0)
+        if (_plainParts.Count > 0)
         {
-            RlglBatch.MakeRoom(plainQuads * 4);
+            RlglBatch.MakeRoom(_plainParts.Count * 4);
             RlglBatch.SetTexture(Rlgl.GetTextureIdDefault());
             RlglBatch.BeginQuads();
-            for (int i = 0; i + 2 < indices.Count; i += 3)
-                if (PlainQuads.IsQuad(indices, i) && FindPlain(indices[i], plain, out var box))
-                {
-                    QuadPart(indices[i], box, map, screenHeight, plain.core);
-                    i += 3;
-                }
+            foreach (var (bl, box) in _plainParts)
+                QuadPart(bl, box, map, screenHeight, plain.core);
             RlglBatch.End();
         }
         RlglBatch.SetTexture(0);
@@ -191,6 +201,25 @@ public sealed class UiRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
+    }
+
+    /// <summary>
+    /// A piece of the mesh's quad from vertex <paramref name="bl"/>: sampled from the picture, bar its overlap with the
+    /// quad's plain box (empty for none), which is kept to be drawn in the plain colour after the rest.
+    /// </summary>
+    void DrawPiece(int bl, Vector4 piece, Vector4 plainBox, in UvMap map, int screenHeight)
+    {
+        var inner = QuadCut.Overlap(piece, plainBox);
+        if (QuadCut.Empty(inner))
+        {
+            QuadPart(bl, piece, map, screenHeight);
+            return;
+        }
+        _plainParts.Add((bl, inner));
+        Span<Vector4> frame = stackalloc Vector4[4];
+        int strips = QuadCut.Outside(piece, inner, frame, 0);
+        for (int k = 0; k < strips; k++)
+            QuadPart(bl, frame[k], map, screenHeight);
     }
 
     static bool Reaches(IReadOnlyList<UIVertex> vertices, Engine.Rect clip)
@@ -205,28 +234,10 @@ public sealed class UiRenderer : IDisposable
         return ScissorBox.Reaches(min, max, clip);
     }
 
-    /// <summary>An upright quad from vertex <paramref name="bl"/> as strips round a box on screen that it leaves undrawn.</summary>
-    void Around(int bl, Vector4 hidden, in UvMap map, int screenHeight)
-    {
-        var v = _mesh.vertices;
-        Vector2 a = v[bl].position, b = v[bl + 1].position, d = v[bl + 3].position;
-        static (float, float) Span(float lo, float hi, float from, float to)
-        {
-            float p = Math.Clamp((lo - from) / (to - from), 0f, 1f), q = Math.Clamp((hi - from) / (to - from), 0f, 1f);
-            return (MathF.Min(p, q), MathF.Max(p, q));
-        }
-        var (s0, s1) = Span(hidden.X, hidden.Z, a.X, b.X);
-        var (t0, t1) = Span(hidden.Y, hidden.W, a.Y, d.Y);
-        QuadPart(bl, new Vector4(0, 0, s0, 1), map, screenHeight);
-        QuadPart(bl, new Vector4(s1, 0, 1, 1), map, screenHeight);
-        QuadPart(bl, new Vector4(s0, 0, s1, t0), map, screenHeight);
-        QuadPart(bl, new Vector4(s0, t1, s1, 1), map, screenHeight);
-    }
-
     bool FindPlain(int bl, in Plain plain, out Vector4 box)
     {
         box = default;
-        return plain.exists && PlainQuads.Find(_mesh.vertices, bl, plain.everywhere, plain.core, plain.width, plain.height, PlainArea, out box);
+        return plain.exists && PlainQuads.Find(_mesh.vertices, bl, plain.everywhere, plain.core.box, plain.width, plain.height, PlainArea, out box);
     }
 
     /// <summary>
@@ -273,12 +284,12 @@ public sealed class UiRenderer : IDisposable
                 region = _atlas.white;
                 var (u0, v0, u1, v1) = region.uv;
                 (id, map) = (_atlas.Texture(region.page), new UvMap((u0 + u1) / 2, (v0 + v1) / 2, 0, 0, false));
-                plain = new Plain(true, true, new PlainCore(0, 0, 0, 0, 255, 255, 255, 255), 0, 0);
+                plain = new Plain(true, true, new PlainCore(0, 0, 0, 0, 255, 255, 255, 255), TexelBox.none, TexelBox.none, 0, 0);
                 return true;
             case Engine.Texture2D picture when AtlasPictures.Fits(picture) && (region = _pictures.Get(picture, out look)).page >= 0:
                 (u0, v0, u1, v1) = region.uv;
                 (id, map) = (_atlas.Texture(region.page), new UvMap(u0, v0, u1 - u0, v1 - v0, false));
-                plain = new Plain(true, false, look.core, picture.width, picture.height);
+                plain = new Plain(true, false, look.core, look.opaqueAcross, look.opaqueUp, picture.width, picture.height);
                 return true;
             default:
                 bool found = _textures.TryGet(texture, out id, out bool flipV);
@@ -288,8 +299,11 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    /// <summary>Where a mesh's picture is one colour: everywhere (no picture), in its plain core, or nowhere known.</summary>
-    readonly record struct Plain(bool exists, bool everywhere, PlainCore core, int width, int height);
+    /// <summary>
+    /// Where a mesh's picture is one colour (everywhere for no picture, else in its plain core) and where opaque (its
+    /// opaque bands), or that neither is known.
+    /// </summary>
+    readonly record struct Plain(bool exists, bool everywhere, PlainCore core, TexelBox opaqueAcross, TexelBox opaqueUp, int width, int height);
 
     /// <summary>Texture coordinates of a mesh carried into the texture drawn from (flipped first for a render target).</summary>
     readonly record struct UvMap(float u, float v, float width, float height, bool flipV);

@@ -31,6 +31,30 @@ public class PlainQuadsTests
         Assert.Equal(1, (core.x1 - core.x0) * (core.y1 - core.y0));
     }
 
+    [Theory]
+    [InlineData(false, 0, 4, 20, 16, 4, 0, 16, 20)]
+    [InlineData(true, 0, 0, 0, 0, 0, 0, 0, 0)]
+    public void A_pictures_opaque_bands_run_edge_to_edge_round_its_see_through_corners_and_a_see_through_centre_has_none(bool holeInTheMiddle,
+        int ax0, int ay0, int ax1, int ay1, int ux0, int uy0, int ux1, int uy1)
+    {
+        // Opaque in two shades (so hardly any of it is plain), bar see-through 4 × 4 corners.
+        var rgba = new byte[Side * Side * 4];
+        for (int y = 0; y < Side; y++)
+            for (int x = 0; x < Side; x++)
+            {
+                bool corner = (x < 4 || x >= Side - 4) && (y < 4 || y >= Side - 4);
+                bool hole = holeInTheMiddle && x is >= 8 and < 12 && y is >= 8 and < 12;
+                byte[] colour = corner || hole ? [0, 0, 0, 0] : (x + y) % 2 == 0 ? [10, 20, 30, 255] : [200, 100, 50, 255];
+                colour.CopyTo(rgba, (y * Side + x) * 4);
+            }
+
+        var look = PictureLook.Of(rgba, Side, Side);
+
+        Assert.Equal(new TexelBox(ax0, ay0, ax1, ay1), look.opaqueAcross);
+        Assert.Equal(new TexelBox(ux0, uy0, ux1, uy1), look.opaqueUp);
+        Assert.False(look.opaque);
+    }
+
     /// <param name="u0">Where the quad's texture coordinates start across, in texels of the card.</param>
     /// <param name="s0">Where its plain part starts along its bottom edge (0 to 1); none when it ends there too.</param>
     [Theory]
@@ -50,7 +74,7 @@ public class PlainQuadsTests
         Corner(size, size, u1, 2);
         Corner(0, size, u0, 2);
 
-        bool found = PlainQuads.Find(mesh, 0, everywhere: false, core, Side, Side, leastArea: 1000f, out var box);
+        bool found = PlainQuads.Find(mesh, 0, everywhere: false, core.box, Side, Side, leastArea: 1000f, out var box);
 
         Assert.Equal(s1 > s0, found);
         if (found)
