@@ -22,7 +22,8 @@ public sealed unsafe class UiAtlas : IDisposable
     readonly List<Raylib_cs.Texture2D> _pages = new();
     int _page = -1;
     SkylinePacker _packer = new(PageSize);
-    byte[] _bordered = [];
+    /// <summary>Rows on their way to a page: small enough to stay out of the collector's large objects, at least 16 of a page's rows.</summary>
+    readonly byte[] _band = new byte[PageSize * BandRows * 4];
     AtlasRegion _white;
     int _whiteGeneration = -1;
     (int page, int generation, byte[] pixels)? _read;
@@ -67,25 +68,28 @@ public sealed unsafe class UiAtlas : IDisposable
         return region;
     }
 
-    /// <summary>Writes new pixels of the region's size into it.</summary>
+    /// <summary>Writes new pixels of the region's size into it, with its ring of edge pixels, a band of rows at a time.</summary>
     public void Update(AtlasRegion region, ReadOnlySpan<byte> rgba)
     {
         long begun = GpuUploads.Begin();
         int w = region.width + 2 * Border, h = region.height + 2 * Border;
-        if (_bordered.Length < w * h * 4)
-            _bordered = new byte[w * h * 4];
         int sourceStride = rgba.Length / region.height;
-        for (int y = 0; y < h; y++)
+        int bandRows = _band.Length / (w * 4);
+        for (int top = 0; top < h; top += bandRows)
         {
-            int sy = Math.Clamp(y - Border, 0, region.height - 1);
-            for (int x = 0; x < w; x++)
+            int rows = Math.Min(bandRows, h - top);
+            for (int y = 0; y < rows; y++)
             {
-                int sx = Math.Clamp(x - Border, 0, region.width - 1);
-                rgba.Slice(sy * sourceStride + sx * 4, 4).CopyTo(_bordered.AsSpan((y * w + x) * 4, 4));
+                int sy = Math.Clamp(top + y - Border, 0, region.height - 1);
+                for (int x = 0; x < w; x++)
+                {
+                    int sx = Math.Clamp(x - Border, 0, region.width - 1);
+                    rgba.Slice(sy * sourceStride + sx * 4, 4).CopyTo(_band.AsSpan((y * w + x) * 4, 4));
+                }
             }
+            fixed (byte* pixels = _band)
+                Raylib.UpdateTextureRec(_pages[region.page], new Rectangle(region.x - Border, region.y - Border + top, w, rows), pixels);
         }
-        fixed (byte* pixels = _bordered)
-            Raylib.UpdateTextureRec(_pages[region.page], new Rectangle(region.x - Border, region.y - Border, w, h), pixels);
         GpuUploads.EndTexture(begun);
     }
 
@@ -122,7 +126,7 @@ public sealed unsafe class UiAtlas : IDisposable
     /// a block freed at once, after which the C allocator keeps blocks of that size in its heap, where freed ones
     /// stay resident, instead of mapping each on its own.
     /// </summary>
-    static Raylib_cs.Texture2D BlankPage()
+    Raylib_cs.Texture2D BlankPage()
     {
         var texture = new Raylib_cs.Texture2D
         {
@@ -132,24 +136,17 @@ public sealed unsafe class UiAtlas : IDisposable
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
-        fixed (byte* band = s_blankBand)
-            for (int y = 0; y < PageSize; y += BlankBandRows)
-                Raylib.UpdateTextureRec(texture, new Rectangle(0, y, PageSize, BlankBandRows), band);
+        _band.AsSpan().Fill(255);
+        for (int i = 3; i < _band.Length; i += 4)
+            _band[i] = 0;
+        fixed (byte* band = _band)
+            for (int y = 0; y < PageSize; y += BandRows)
+                Raylib.UpdateTextureRec(texture, new Rectangle(0, y, PageSize, BandRows), band);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }
 
-    const int BlankBandRows = 16;
-    static readonly byte[] s_blankBand = BlankBand();
-
-    static byte[] BlankBand()
-    {
-        var band = new byte[PageSize * BlankBandRows * 4];
-        band.AsSpan().Fill(255);
-        for (int i = 3; i < band.Length; i += 4)
-            band[i] = 0;
-        return band;
-    }
+    const int BandRows = 16;
 
     public void Dispose()
     {
