@@ -11,6 +11,8 @@ namespace Engine.Desktop;
 /// parts of images that a later image paints over opaquely (the backdrop under cards, a card under its buttons). The
 /// large part of a quad that samples one colour only (a card's plain face, a plain dimming layer) is drawn in that
 /// colour from an unfiltered white texel: on a software renderer smooth sampling is about half the cost of a pixel.
+/// For the same reason a picture of one colour a row (a vertical gradient backdrop) is drawn from a column of it
+/// worked out at the screen rows it covers.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -34,6 +36,7 @@ public sealed class UiRenderer : IDisposable
     readonly Func<Engine.Texture2D, bool> _opaque;
     readonly ScissorBox _scissor = new();
     readonly OpaqueFaces _faces = new();
+    readonly ColumnTextures _columns = new();
     readonly List<(int bl, Vector4 box)> _plainParts = new(16);
 
     public UiRenderer(TextureCache textures)
@@ -91,6 +94,7 @@ public sealed class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         _pictures.EndFrame();
+        _columns.EndFrame();
     }
 
     /// <summary>
@@ -141,6 +145,12 @@ public sealed class UiRenderer : IDisposable
         var vertices = _mesh.vertices;
         if (indices.Count == 0 || !Reaches(vertices, clip) || !Resolve(_mesh.texture, out uint texture, out var map, out var plain))
             return;
+        if (plain.rows is { } rows && OverWholeRows(out int screenRows, out float vTop, out float vBottom))
+        {
+            texture = _columns.Get((Engine.Texture2D)_mesh.texture!, rows, screenRows, vTop, vBottom);
+            map = new UvMap(0.5f, -vTop / (vBottom - vTop), 0f, 1f / (vBottom - vTop), false);
+            plain = default;
+        }
         _scissor.Set(graphic, screenHeight);
         if (!blend)
         {
@@ -222,6 +232,24 @@ public sealed class UiRenderer : IDisposable
             QuadPart(bl, frame[k], map, screenHeight);
     }
 
+    /// <summary>
+    /// Whether the mesh is one upright quad from a whole screen row to another, so that a column of its picture
+    /// worked out at those rows draws it (the rows and the picture's v at its top and bottom edges).
+    /// </summary>
+    bool OverWholeRows(out int rows, out float vTop, out float vBottom)
+    {
+        var v = _mesh.vertices;
+        (rows, vTop, vBottom) = (0, 0f, 0f);
+        if (_mesh.indices.Count != 6 || !PlainQuads.IsQuad(_mesh.indices, 0) || !QuadCut.Upright(v[0].position, v[1].position, v[3].position)
+            || v[0].uv.Y != v[1].uv.Y || v[3].uv.Y != v[2].uv.Y || v[0].uv.Y == v[3].uv.Y)
+            return false;
+        float top = v[3].position.Y, bottom = v[0].position.Y, height = MathF.Round(top - bottom);
+        if (MathF.Abs(top - MathF.Round(top)) > 1e-3f || MathF.Abs(bottom - MathF.Round(bottom)) > 1e-3f || height < 1f || height > ColumnTextures.MaxRows)
+            return false;
+        (rows, vTop, vBottom) = ((int)height, v[3].uv.Y, v[0].uv.Y);
+        return true;
+    }
+
     static bool Reaches(IReadOnlyList<UIVertex> vertices, Engine.Rect clip)
     {
         var min = new Vector2(float.MaxValue);
@@ -284,12 +312,12 @@ public sealed class UiRenderer : IDisposable
                 region = _atlas.white;
                 var (u0, v0, u1, v1) = region.uv;
                 (id, map) = (_atlas.Texture(region.page), new UvMap((u0 + u1) / 2, (v0 + v1) / 2, 0, 0, false));
-                plain = new Plain(true, true, new PlainCore(0, 0, 0, 0, 255, 255, 255, 255), TexelBox.none, TexelBox.none, 0, 0);
+                plain = new Plain(true, true, new PlainCore(0, 0, 0, 0, 255, 255, 255, 255), TexelBox.none, TexelBox.none, 0, 0, null);
                 return true;
             case Engine.Texture2D picture when AtlasPictures.Fits(picture) && (region = _pictures.Get(picture, out look)).page >= 0:
                 (u0, v0, u1, v1) = region.uv;
                 (id, map) = (_atlas.Texture(region.page), new UvMap(u0, v0, u1 - u0, v1 - v0, false));
-                plain = new Plain(true, false, look.core, look.opaqueAcross, look.opaqueUp, picture.width, picture.height);
+                plain = new Plain(true, false, look.core, look.opaqueAcross, look.opaqueUp, picture.width, picture.height, look.rows);
                 return true;
             default:
                 bool found = _textures.TryGet(texture, out id, out bool flipV);
@@ -301,9 +329,10 @@ public sealed class UiRenderer : IDisposable
 
     /// <summary>
     /// Where a mesh's picture is one colour (everywhere for no picture, else in its plain core) and where opaque (its
-    /// opaque bands), or that neither is known.
+    /// opaque bands), or that neither is known; and its rows when each is one colour.
     /// </summary>
-    readonly record struct Plain(bool exists, bool everywhere, PlainCore core, TexelBox opaqueAcross, TexelBox opaqueUp, int width, int height);
+    readonly record struct Plain(bool exists, bool everywhere, PlainCore core, TexelBox opaqueAcross, TexelBox opaqueUp, int width, int height,
+        byte[]? rows);
 
     /// <summary>Texture coordinates of a mesh carried into the texture drawn from (flipped first for a render target).</summary>
     readonly record struct UvMap(float u, float v, float width, float height, bool flipV);
@@ -330,6 +359,7 @@ public sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         _text.Dispose();
+        _columns.Dispose();
         _atlas.Dispose();
     }
 }
