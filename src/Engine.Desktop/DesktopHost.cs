@@ -55,6 +55,7 @@ public sealed class DesktopHost : IScriptHost
         {
             if (!_settings.headless)
             {
+                NativeHeap.FixBounds();
                 var placement = WindowPlacement.Load(_runtime.Settings);
                 Exception? failed = null;
                 TimeSpan built = default;
