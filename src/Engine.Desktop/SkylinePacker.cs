@@ -1,25 +1,31 @@
 namespace Engine.Desktop;
 
 /// <summary>
-/// Places rectangles in a square page without overlap, each as high up as it fits: the page keeps the outline of
-/// what is placed (its skyline, runs of equal height from left to right), and a new rectangle goes where its top
-/// edge would sit highest, the leftmost such place first. So a tall picture does not leave the space beside it
-/// empty under a row of short ones, as rows of the tallest picture in them would.
+/// Places rectangles in a page without overlap, each as high up as it fits: the page keeps the outline of what is
+/// placed (its skyline, runs of equal height from left to right), and a new rectangle goes where its top edge would
+/// sit highest, the leftmost such place first. So a tall picture does not leave the space beside it empty under a
+/// row of short ones, as rows of the tallest picture in them would. A page can be made taller (<see cref="Grow"/>).
 /// </summary>
-public sealed class SkylinePacker(int size)
+public sealed class SkylinePacker(int width, int height)
 {
-    readonly List<(int x, int y, int width)> _runs = [(0, 0, size)];
+    readonly int _width = width;
+    readonly List<(int x, int y, int width)> _runs = [(0, 0, width)];
+
+    public int height { get; private set; } = height;
+
+    /// <summary>Makes the page taller: what is placed stays where it is, and the new rows below take what did not fit.</summary>
+    public void Grow(int taller) => height = Math.Max(height, taller);
 
     /// <summary>The top-left corner of a free place for a rectangle of this size, or null when the page has none.</summary>
     public (int x, int y)? Place(int width, int height)
     {
-        if (width <= 0 || height <= 0 || width > size || height > size)
+        if (width <= 0 || height <= 0 || width > _width || height > this.height)
             return null;
         int best = -1, bestY = int.MaxValue;
         for (int i = 0; i < _runs.Count; i++)
         {
             int y = RestingHeight(i, width);
-            if (y >= 0 && y + height <= size && y < bestY)
+            if (y >= 0 && y + height <= this.height && y < bestY)
                 (best, bestY) = (i, y);
         }
         if (best < 0)
@@ -33,7 +39,7 @@ public sealed class SkylinePacker(int size)
     int RestingHeight(int first, int width)
     {
         int x = _runs[first].x;
-        if (x + width > size)
+        if (x + width > _width)
             return -1;
         int y = 0;
         for (int i = first; i < _runs.Count && _runs[i].x < x + width; i++)

@@ -6,13 +6,17 @@ namespace Engine.Desktop;
 /// Texture pages shared by the UI's small pictures and the text's glyphs, so a screen of images and labels draws
 /// from one texture in one batch instead of a draw call at every change of picture. Regions are packed on a page's
 /// skyline (<see cref="SkylinePacker"/>), each ringed by a copy of its edge pixels so filtered sampling never reads a
-/// neighbour; a new page is made only when the last one has no place left for a region. When every page is full
+/// neighbour. A page starts half as tall as it is wide and is made full height, its rows kept, when a region no longer
+/// fits (so a menu that fills half a page holds half a page); a new page is made only when a full one has no place
+/// left for a region. Regions' texture coordinates follow their page's height (<see cref="Uv"/>). When every page is full
 /// the atlas starts over and <see cref="generation"/> grows: regions from an older generation must be placed again
 /// (<see cref="startingOver"/> comes first, while their pixels can still be read).
 /// </summary>
 public sealed unsafe class UiAtlas : IDisposable
 {
+    /// <summary>A page's width, and its height once grown.</summary>
     public const int PageSize = 1024;
+    const int FirstHeight = PageSize / 2;
     /// <summary>Pictures with a longer side keep a texture of their own.</summary>
     public const int MaxPictureSide = 512;
     const int MaxPages = 4;
@@ -20,8 +24,9 @@ public sealed unsafe class UiAtlas : IDisposable
     const int WhiteSide = 4;
 
     readonly List<Raylib_cs.Texture2D> _pages = new();
+    readonly List<int> _heights = new();
     int _page = -1;
-    SkylinePacker _packer = new(PageSize);
+    SkylinePacker _packer = new(PageSize, FirstHeight);
     /// <summary>Rows on their way to a page: small enough to stay out of the collector's large objects, at least 16 of a page's rows.</summary>
     readonly byte[] _band = new byte[PageSize * BandRows * 4];
     AtlasRegion _white;
@@ -58,12 +63,16 @@ public sealed unsafe class UiAtlas : IDisposable
             return new AtlasRegion(-1, 0, 0, 0, 0, generation);
         if (_page < 0)
             NextPage();
-        if (_packer.Place(width + 2 * Border, height + 2 * Border) is not { } corner)
+        int w = width + 2 * Border, h = height + 2 * Border;
+        var corner = _packer.Place(w, h);
+        if (corner is null && Grow())
+            corner = _packer.Place(w, h);
+        if (corner is null)
         {
             NextPage();
-            corner = _packer.Place(width + 2 * Border, height + 2 * Border)!.Value;
+            corner = _packer.Place(w, h) ?? (Grow() ? _packer.Place(w, h) : null);
         }
-        var region = new AtlasRegion(_page, corner.x + Border, corner.y + Border, width, height, generation);
+        var region = new AtlasRegion(_page, corner!.Value.x + Border, corner.Value.y + Border, width, height, generation);
         Update(region, rgba);
         return region;
     }
@@ -97,7 +106,7 @@ public sealed unsafe class UiAtlas : IDisposable
     public byte[] Read(AtlasRegion region)
     {
         if (_read is not { } read || read.page != region.page || read.generation != generation)
-            _read = read = (region.page, generation, GpuPixels.Read(_pages[region.page].Id, PageSize, PageSize));
+            _read = read = (region.page, generation, GpuPixels.Read(_pages[region.page].Id, PageSize, _heights[region.page]));
         var rgba = new byte[region.width * region.height * 4];
         for (int y = 0; y < region.height; y++)
             read.pixels.AsSpan(((region.y + y) * PageSize + region.x) * 4, region.width * 4).CopyTo(rgba.AsSpan(y * region.width * 4));
@@ -117,22 +126,59 @@ public sealed unsafe class UiAtlas : IDisposable
         }
         _page++;
         if (_page == _pages.Count)
-            _pages.Add(BlankPage());
-        _packer = new SkylinePacker(PageSize);
+        {
+            _pages.Add(BlankPage(FirstHeight, 0));
+            _heights.Add(FirstHeight);
+        }
+        _packer = new SkylinePacker(PageSize, _heights[_page]);
     }
 
     /// <summary>
-    /// A page of clear white, written a band of rows at a time: a whole page's pixels made in memory first would be
-    /// a block freed at once, after which the C allocator keeps blocks of that size in its heap, where freed ones
-    /// stay resident, instead of mapping each on its own.
+    /// Makes the current page full height with the rows it has (read back and written into a new texture); false
+    /// when it is full height already. What is queued still samples the page at its old height, so it is drawn first.
     /// </summary>
-    Raylib_cs.Texture2D BlankPage()
+    bool Grow()
+    {
+        int height = _heights[_page];
+        if (height >= PageSize)
+            return false;
+        Rlgl.DrawRenderBatchActive();
+        var old = _pages[_page];
+        var grown = BlankPage(PageSize, height);
+        var rows = (byte*)Rlgl.ReadTexturePixels(old.Id, PageSize, height, PixelFormat.UncompressedR8G8B8A8);
+        if (rows != null)
+        {
+            Raylib.UpdateTextureRec(grown, new Rectangle(0, 0, PageSize, height), rows);
+            Raylib.MemFree(rows);
+        }
+        Raylib.UnloadTexture(old);
+        _pages[_page] = grown;
+        _heights[_page] = PageSize;
+        _packer.Grow(PageSize);
+        _read = null;
+        return true;
+    }
+
+    /// <summary>Texture coordinates of a region, from its top-left texel edge to its bottom-right one, on its page as tall as it is now.</summary>
+    public (float u0, float v0, float u1, float v1) Uv(AtlasRegion region)
+    {
+        const float across = 1f / PageSize;
+        float down = 1f / _heights[region.page];
+        return (region.x * across, region.y * down, (region.x + region.width) * across, (region.y + region.height) * down);
+    }
+
+    /// <summary>
+    /// A page of this height, clear white from row <paramref name="blankFrom"/> down, written a band of rows at a time:
+    /// a whole page's pixels made in memory first would be a block freed at once, after which the C allocator keeps
+    /// blocks of that size in its heap, where freed ones stay resident, instead of mapping each on its own.
+    /// </summary>
+    Raylib_cs.Texture2D BlankPage(int height, int blankFrom)
     {
         var texture = new Raylib_cs.Texture2D
         {
-            Id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1),
+            Id = Rlgl.LoadTexture(null, PageSize, height, PixelFormat.UncompressedR8G8B8A8, 1),
             Width = PageSize,
-            Height = PageSize,
+            Height = height,
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
@@ -140,7 +186,7 @@ public sealed unsafe class UiAtlas : IDisposable
         for (int i = 3; i < _band.Length; i += 4)
             _band[i] = 0;
         fixed (byte* band = _band)
-            for (int y = 0; y < PageSize; y += BandRows)
+            for (int y = blankFrom; y < height; y += BandRows)
                 Raylib.UpdateTextureRec(texture, new Rectangle(0, y, PageSize, BandRows), band);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
@@ -154,21 +200,11 @@ public sealed unsafe class UiAtlas : IDisposable
         foreach (var page in _pages)
             Raylib.UnloadTexture(page);
         _pages.Clear();
+        _heights.Clear();
         _page = -1;
         generation++;
     }
 }
 
 /// <summary>Where a picture sits in the atlas: its page (−1: nothing to draw), its pixels and the generation it belongs to.</summary>
-public readonly record struct AtlasRegion(int page, int x, int y, int width, int height, int generation)
-{
-    /// <summary>The region's texture coordinates, from its top-left texel edge to its bottom-right one.</summary>
-    public (float u0, float v0, float u1, float v1) uv
-    {
-        get
-        {
-            const float texel = 1f / UiAtlas.PageSize;
-            return (x * texel, y * texel, (x + width) * texel, (y + height) * texel);
-        }
-    }
-}
+public readonly record struct AtlasRegion(int page, int x, int y, int width, int height, int generation);

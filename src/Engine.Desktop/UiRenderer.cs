@@ -310,12 +310,12 @@ public sealed class UiRenderer : IDisposable
         {
             case null:
                 region = _atlas.white;
-                var (u0, v0, u1, v1) = region.uv;
+                var (u0, v0, u1, v1) = _atlas.Uv(region);
                 (id, map) = (_atlas.Texture(region.page), new UvMap((u0 + u1) / 2, (v0 + v1) / 2, 0, 0, false));
                 plain = new Plain(true, true, new PlainCore(0, 0, 0, 0, 255, 255, 255, 255), TexelBox.none, TexelBox.none, 0, 0, null);
                 return true;
             case Engine.Texture2D picture when AtlasPictures.Fits(picture) && (region = _pictures.Get(picture, out look)).page >= 0:
-                (u0, v0, u1, v1) = region.uv;
+                (u0, v0, u1, v1) = _atlas.Uv(region);
                 (id, map) = (_atlas.Texture(region.page), new UvMap(u0, v0, u1 - u0, v1 - v0, false));
                 plain = new Plain(true, false, look.core, look.opaqueAcross, look.opaqueUp, picture.width, picture.height, look.rows);
                 return true;

@@ -9,7 +9,7 @@ public class SkylinePackerTests
     {
         // A menu's mix: a tall backdrop first, then icons and a run of glyphs. In rows as tall as the tallest picture
         // in them, only two icons fit beside the backdrop and the rest would fall below it, off the page.
-        var packer = new SkylinePacker(512);
+        var packer = new SkylinePacker(512, 512);
         var sizes = new List<(int w, int h)> { (272, 482) };
         sizes.AddRange(Enumerable.Repeat((120, 120), 6));
         sizes.AddRange(Enumerable.Repeat((24, 30), 60));
@@ -38,12 +38,26 @@ public class SkylinePackerTests
     [InlineData(10, 65)]
     [InlineData(0, 10)]
     public void A_rectangle_that_cannot_fit_the_page_gets_no_place(int width, int height) =>
-        Assert.Null(new SkylinePacker(64).Place(width, height));
+        Assert.Null(new SkylinePacker(64, 64).Place(width, height));
+
+    [Fact]
+    public void A_page_made_taller_keeps_what_it_holds_and_takes_below_it_what_did_not_fit()
+    {
+        var packer = new SkylinePacker(64, 32);
+        Assert.Equal((0, 0), packer.Place(64, 20));
+        Assert.Null(packer.Place(40, 20));
+
+        packer.Grow(64);
+
+        Assert.Equal((0, 20), packer.Place(40, 20));
+        Assert.Equal((40, 20), packer.Place(24, 44));
+        Assert.Null(packer.Place(41, 1));
+    }
 
     [Fact]
     public void A_full_page_has_no_place_left_and_a_gap_under_the_outline_is_not_handed_out_twice()
     {
-        var packer = new SkylinePacker(64);
+        var packer = new SkylinePacker(64, 64);
         Assert.Equal((0, 0), packer.Place(40, 10));
         Assert.Equal((40, 0), packer.Place(24, 30));
         Assert.Equal((0, 10), packer.Place(40, 54));   // under the first, beside the second

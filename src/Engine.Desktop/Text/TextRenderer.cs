@@ -162,9 +162,9 @@ public sealed class TextRenderer : ITextMetrics, IDisposable
         }
     }
 
-    static void DrawGlyph(uint page, AtlasRegion region, Vector2 min, Vector2 max, Matrix3x2 toScreen, int screenHeight, Raylib_cs.Color color)
+    void DrawGlyph(uint page, AtlasRegion region, Vector2 min, Vector2 max, Matrix3x2 toScreen, int screenHeight, Raylib_cs.Color color)
     {
-        var (u0, v0, u1, v1) = region.uv;
+        var (u0, v0, u1, v1) = _atlas.Uv(region);
         RlglBatch.MakeRoom(4);
         RlglBatch.SetTexture(page);
         RlglBatch.BeginQuads();
