@@ -45,6 +45,21 @@ public static class PlainQuads
         return area * (box.Z - box.X) * (box.W - box.Y) >= leastArea;
     }
 
+    /// <summary>
+    /// The box of the quad from vertex <paramref name="bl"/> outside which smooth sampling cannot reach a texel of the
+    /// block (a picture of that size), give or take half a texel; false when no part of the quad reaches it.
+    /// </summary>
+    public static bool Reaching(IReadOnlyList<UIVertex> vertices, int bl, TexelBox block, int width, int height, out Vector4 box)
+    {
+        box = new Vector4(0, 0, 1, 1);
+        UIVertex a = vertices[bl], b = vertices[bl + 1], d = vertices[bl + 3];
+        if (!Range(a.uv.X, b.uv.X, (block.x0 - 1f) / width, (block.x1 + 1f) / width, out float s0, out float s1)
+            || !Range(a.uv.Y, d.uv.Y, (block.y0 - 1f) / height, (block.y1 + 1f) / height, out float t0, out float t1))
+            return false;
+        box = new Vector4(s0, t0, s1, t1);
+        return true;
+    }
+
     /// <summary>The parameter range in [0, 1] over which a value running from <paramref name="from"/> to <paramref name="to"/> stays within [lo, hi].</summary>
     static bool Range(float from, float to, float lo, float hi, out float s0, out float s1)
     {

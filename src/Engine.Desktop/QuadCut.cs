@@ -63,6 +63,16 @@ public static class QuadCut
         return count;
     }
 
+    /// <summary>Trims pieces to their overlaps with a box, dropping those outside it; returns how many are left (first).</summary>
+    public static int Within(Span<Vector4> pieces, Vector4 box)
+    {
+        int kept = 0;
+        foreach (var piece in pieces)
+            if (Overlap(piece, box) is var inner && !Empty(inner))
+                pieces[kept++] = inner;
+        return kept;
+    }
+
     /// <summary>The overlap of two pieces; empty (max not above min) when they do not overlap.</summary>
     public static Vector4 Overlap(Vector4 a, Vector4 b) =>
         new(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y), MathF.Min(a.Z, b.Z), MathF.Min(a.W, b.W));

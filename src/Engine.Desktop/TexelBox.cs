@@ -35,6 +35,18 @@ public readonly record struct TexelBox(int x0, int y0, int x1, int y1)
         return new TexelBox(x0, y0, x1, y1);
     }
 
+    /// <summary>The smallest block holding every texel that is not wholly see-through; none when there is no such texel.</summary>
+    public static TexelBox Visible(ReadOnlySpan<byte> rgba, int width)
+    {
+        int height = rgba.Length / 4 / width;
+        int x0 = width, y0 = height, x1 = 0, y1 = 0;
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                if (rgba[(y * width + x) * 4 + 3] != 0)
+                    (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x + 1), Math.Max(y1, y + 1));
+        return x1 > x0 ? new TexelBox(x0, y0, x1, y1) : none;
+    }
+
     /// <summary>The texel at (x, y) as its four bytes in memory order (R lowest).</summary>
     public static uint Texel(ReadOnlySpan<byte> rgba, int width, int x, int y) =>
         BitConverter.ToUInt32(rgba.Slice((y * width + x) * 4, 4));

@@ -8,7 +8,8 @@ namespace Engine.Desktop;
 /// images and raw images as the triangles they build, texts through the text renderer, masks as scissor boxes.
 /// Small pictures, untextured shapes and glyphs all come from one atlas, so a screen of them is one batch. Nothing
 /// under an opaque image filling the screen is drawn, nor that image blended; nor anything outside its clip, nor the
-/// parts of images that a later image paints over opaquely (the backdrop under cards, a card under its buttons). The
+/// parts of images that a later image paints over opaquely (the backdrop under cards, a card under its buttons), nor
+/// the see-through margins of a blended picture (an icon's empty corners), where drawing would change nothing. The
 /// large part of a quad that samples one colour only (a card's plain face, a plain dimming layer) is drawn in that
 /// colour from an unfiltered white texel: on a software renderer smooth sampling is about half the cost of a pixel.
 /// For the same reason a picture of one colour a row (a vertical gradient backdrop) is drawn from a column of it
@@ -174,6 +175,14 @@ public sealed class UiRenderer : IDisposable
                 int count = hidden.IsEmpty || !QuadCut.Upright(vertices[bl].position, vertices[bl + 1].position, vertices[bl + 3].position)
                     ? 1
                     : QuadCut.Cut(vertices[bl].position, vertices[bl + 1].position, vertices[bl + 3].position, hidden, LeastHidden, pieces);
+                if (blend && plain.visible != TexelBox.none)
+                {
+                    // Blended, what samples see-through texels alone leaves the screen as it was.
+                    if (!PlainQuads.Reaching(vertices, bl, plain.visible, plain.width, plain.height, out var reach))
+                        count = 0;
+                    else if (reach != QuadCut.whole)
+                        count = QuadCut.Within(pieces[..count], reach);
+                }
                 bool plainFound = FindPlain(bl, plain, out var plainBox);
                 if (count == 1 && pieces[0] == QuadCut.whole && !plainFound)
                 {
@@ -312,12 +321,12 @@ public sealed class UiRenderer : IDisposable
                 region = _atlas.white;
                 var (u0, v0, u1, v1) = _atlas.Uv(region);
                 (id, map) = (_atlas.Texture(region.page), new UvMap((u0 + u1) / 2, (v0 + v1) / 2, 0, 0, false));
-                plain = new Plain(true, true, new PlainCore(0, 0, 0, 0, 255, 255, 255, 255), TexelBox.none, TexelBox.none, 0, 0, null);
+                plain = new Plain(true, true, new PlainCore(0, 0, 0, 0, 255, 255, 255, 255), TexelBox.none, TexelBox.none, 0, 0, null, TexelBox.none);
                 return true;
             case Engine.Texture2D picture when AtlasPictures.Fits(picture) && (region = _pictures.Get(picture, out look)).page >= 0:
                 (u0, v0, u1, v1) = _atlas.Uv(region);
                 (id, map) = (_atlas.Texture(region.page), new UvMap(u0, v0, u1 - u0, v1 - v0, false));
-                plain = new Plain(true, false, look.core, look.opaqueAcross, look.opaqueUp, picture.width, picture.height, look.rows);
+                plain = new Plain(true, false, look.core, look.opaqueAcross, look.opaqueUp, picture.width, picture.height, look.rows, look.visible);
                 return true;
             default:
                 bool found = _textures.TryGet(texture, out id, out bool flipV);
@@ -329,10 +338,10 @@ public sealed class UiRenderer : IDisposable
 
     /// <summary>
     /// Where a mesh's picture is one colour (everywhere for no picture, else in its plain core) and where opaque (its
-    /// opaque bands), or that neither is known; and its rows when each is one colour.
+    /// opaque bands), or that neither is known; its rows when each is one colour; the block of its texels that show.
     /// </summary>
     readonly record struct Plain(bool exists, bool everywhere, PlainCore core, TexelBox opaqueAcross, TexelBox opaqueUp, int width, int height,
-        byte[]? rows);
+        byte[]? rows, TexelBox visible);
 
     /// <summary>Texture coordinates of a mesh carried into the texture drawn from (flipped first for a render target).</summary>
     readonly record struct UvMap(float u, float v, float width, float height, bool flipV);

@@ -81,6 +81,34 @@ public class PlainQuadsTests
             Assert.Equal(new[] { s0, 1f / 16f, s1, 15f / 16f }, new[] { box.X, box.Y, box.Z, box.W }, (a, b) => MathF.Abs(a - b) < 1e-4f);
     }
 
+    /// <param name="u0">Where the quad's texture coordinates start across, in texels of a picture see-through bar columns 8 to 12.</param>
+    /// <param name="s0">Where the part of the quad that can read those columns starts along its bottom edge; none when it ends there too.</param>
+    [Theory]
+    [InlineData(0f, 20f, 7f / 20f, 13f / 20f)]  // the whole picture: those columns, and the texel either side that the filter reads them from
+    [InlineData(10f, 20f, 0f, 3f / 10f)]        // its right half: from the quad's edge
+    [InlineData(14f, 20f, 0f, 0f)]              // wholly in the see-through part: nothing that shows
+    public void A_quad_shows_only_where_smooth_sampling_reaches_a_texel_that_is_not_see_through(float u0, float u1, float s0, float s1)
+    {
+        var rgba = new byte[Side * Side * 4];
+        for (int y = 0; y < Side; y++)
+            for (int x = 8; x < 12; x++)
+                rgba[(y * Side + x) * 4 + 3] = 255;
+        var visible = TexelBox.Visible(rgba, Side);
+        var mesh = new List<UIVertex>();
+        void Corner(float x, float y, float u, float v) => mesh.Add(new UIVertex(new Vector2(x, y), new Vector2(u, v) / Side, Color.White));
+        Corner(0, 0, u0, 20);
+        Corner(100, 0, u1, 20);
+        Corner(100, 100, u1, 0);
+        Corner(0, 100, u0, 0);
+
+        bool reaches = PlainQuads.Reaching(mesh, 0, visible, Side, Side, out var box);
+
+        Assert.Equal(new TexelBox(8, 0, 12, 20), visible);
+        Assert.Equal(s1 > s0, reaches);
+        if (reaches)
+            Assert.Equal(new[] { s0, 0f, s1, 1f }, new[] { box.X, box.Y, box.Z, box.W }, (a, b) => MathF.Abs(a - b) < 1e-4f);
+    }
+
     [Fact]
     public void Pieces_of_a_quad_meet_at_its_corners_exactly()
     {
