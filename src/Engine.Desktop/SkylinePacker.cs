@@ -13,6 +13,18 @@ public sealed class SkylinePacker(int width, int height)
 
     public int height { get; private set; } = height;
 
+    /// <summary>How far down the page what is placed reaches.</summary>
+    public int used
+    {
+        get
+        {
+            int lowest = 0;
+            foreach (var run in _runs)
+                lowest = Math.Max(lowest, run.y);
+            return lowest;
+        }
+    }
+
     /// <summary>Makes the page taller: what is placed stays where it is, and the new rows below take what did not fit.</summary>
     public void Grow(int taller) => height = Math.Max(height, taller);
 

@@ -134,6 +134,16 @@ public sealed unsafe class UiAtlas : IDisposable
     }
 
     /// <summary>
+    /// Grows the current page now when more than half of it is used, for a moment when nothing is drawn (a new scene
+    /// being built), so the frames that follow do not pay for it the first time they need more room.
+    /// </summary>
+    public void MakeRoom()
+    {
+        if (_page >= 0 && _packer.used > _heights[_page] / 2)
+            Grow();
+    }
+
+    /// <summary>
     /// Makes the current page full height with the rows it has (read back and written into a new texture); false
     /// when it is full height already. What is queued still samples the page at its old height, so it is drawn first.
     /// </summary>

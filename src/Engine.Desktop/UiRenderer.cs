@@ -48,6 +48,9 @@ public sealed class UiRenderer : IDisposable
         _opaque = Opaque;
     }
 
+    /// <summary>Grows the atlas's page ahead of need while nothing is drawn (<see cref="UiAtlas.MakeRoom"/>).</summary>
+    public void MakeRoom() => _atlas.MakeRoom();
+
     /// <summary>
     /// The index of the last of this frame's graphics that hides the whole screen, -1 when none does: under it
     /// nothing shows, neither the UI before it nor the 3D world.

@@ -16,6 +16,7 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
     readonly RenderTargetCache _targets = new();
     readonly TextureCache _textures;
     readonly UiRenderer _ui;
+    readonly SceneDirector _scenes;
     RenderTexture2D _view;
 
     public WindowRenderer(DesktopWindow window)
@@ -28,7 +29,12 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
             Log.Warning("The mesh shader did not compile; meshes are not drawn.");
         else
             QueueUnseenDraws();
+        // A scene's build is a frame with nothing drawn: the atlas makes room then rather than in the scene's first frame.
+        _scenes = Runtime.Current.Scenes;
+        _scenes.SceneLoaded += MakeRoom;
     }
+
+    void MakeRoom(Scene _) => _ui.MakeRoom();
 
     public override int order => 1000;
 
@@ -155,6 +161,7 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
 
     public void Dispose()
     {
+        _scenes.SceneLoaded -= MakeRoom;
         if (_view.Id != 0)
             Raylib.UnloadRenderTexture(_view);
         _ui.Dispose();
