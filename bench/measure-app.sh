@@ -23,7 +23,8 @@ dotnet build -c Release -v q bench/Bare >/dev/null
 run() { xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; }
 
 echo "bare raylib program:"
-run dotnet bench/Bare/bin/Release/net10.0/Bare.dll 300
+# Its resident memory in kB as /proc gives it, and in MiB, the unit of the app's line below.
+run dotnet bench/Bare/bin/Release/net10.0/Bare.dll 300 | awk '{ print } $1 == "VmRSS:" { printf "  = %.1f MiB (1.5x: %.1f MiB)\n", $2 / 1024, 1.5 * $2 / 1024 }'
 
 report() {
     local data="$1"; shift

@@ -110,7 +110,7 @@ public sealed class FrameReport
         if (_gen2AtFirstFrame < 0)
             return;
         Log.Info($"Gen-2 collections after the first frame: {GC.CollectionCount(2) - _gen2AtFirstFrame}; resident memory " +
-            $"{Environment.WorkingSet / 1048576.0:F0} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MB.");
+            $"{Environment.WorkingSet / 1048576.0:F1} MiB, managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MiB.");
     }
 
     static int CollectionCount() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
