@@ -95,6 +95,14 @@ public sealed class HostileStartTests : IDisposable
     [DllImport("libc", EntryPoint = "kill")]
     static extern int SendSignal(int pid, int signal);
 
+    /// <summary>Whether this process has <paramref name="signal"/> ignored, which the game it starts inherits.</summary>
+    static bool IgnoredFromStart(int signal)
+    {
+        string line = File.ReadLines("/proc/self/status").First(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        ulong ignored = Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16);
+        return (ignored & (1UL << (signal - 1))) != 0;
+    }
+
     [Theory]
     [InlineData(15)]   // SIGTERM
     [InlineData(2)]    // SIGINT
@@ -120,6 +128,10 @@ public sealed class HostileStartTests : IDisposable
             while (!(File.Exists(analytics) && File.ReadAllText(analytics).Contains("playTimes")) && ready.Elapsed < TimeSpan.FromSeconds(60))
                 Thread.Sleep(50);
             Assert.Equal(0, SendSignal(process.Id, signal));
+            // A run started as a background job of a shell inherits the interrupt ignored, as every program does
+            // there; the game then keeps playing through it and the end signal is what quits it.
+            if (IgnoredFromStart(signal))
+                Assert.Equal(0, SendSignal(process.Id, 15));
             Assert.True(process.WaitForExit(60_000), "the game did not end after the signal");
         }
         finally
