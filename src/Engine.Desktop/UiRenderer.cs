@@ -13,12 +13,17 @@ namespace Engine.Desktop;
 /// large part of a quad that samples one colour only (a card's plain face, a plain dimming layer) is drawn in that
 /// colour from an unfiltered white texel: on a software renderer smooth sampling is about half the cost of a pixel.
 /// For the same reason a picture of one colour a row (a vertical gradient backdrop) is drawn from a column of it
-/// worked out at the screen rows it covers.
+/// worked out at the screen rows it covers. A camera's finished picture (<see cref="CameraViews"/>) is drawn as it is and
+/// hides what is under it like an opaque face.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
-    /// <summary>The least screen area, in pixels, of a plain part of a quad drawn apart: below it the extra draw call costs more than it saves.</summary>
-    const float PlainArea = 4096f;
+    /// <summary>
+    /// The least screen area, in pixels, of a plain part of a quad drawn apart. Drawn from another texture, it costs two
+    /// draw calls (there and back, some 30 µs each on a software renderer), which point sampling repays only over a large
+    /// face (a card), not over a button's or a grid cell's.
+    /// </summary>
+    const float PlainArea = 32768f;
 
     /// <summary>The least area, in pixels, that a later opaque face must hide of a quad for that part to be left undrawn.</summary>
     const float LeastHidden = 1024f;
@@ -86,7 +91,7 @@ public sealed class UiRenderer : IDisposable
                     break;
                 case RawImage raw:
                     raw.BuildMesh(_mesh);
-                    DrawMesh(graphic, clip, screenHeight, blend: true, _faces.After(i));
+                    DrawMesh(graphic, clip, screenHeight, blend: !CameraViews.Opaque(raw), _faces.After(i));
                     break;
                 case Engine.Text text:
                     _text.Draw(text, clip, screenHeight);
@@ -103,7 +108,8 @@ public sealed class UiRenderer : IDisposable
 
     /// <summary>
     /// Notes the boxes on screen that images from <paramref name="first"/> on paint over in one opaque colour (the
-    /// faces of cards and buttons), less a pixel round each: under them nothing drawn before need be drawn.
+    /// faces of cards and buttons) or with a camera's finished picture, less a pixel round each: under them nothing
+    /// drawn before need be drawn.
     /// </summary>
     void FindOpaqueFaces(IReadOnlyList<Graphic> graphics, int first)
     {
@@ -111,6 +117,18 @@ public sealed class UiRenderer : IDisposable
         Span<Vector4> boxes = stackalloc Vector4[MaxFaceBoxes];
         for (int i = first + 1; i < graphics.Count; i++)
         {
+            if (graphics[i] is RawImage raw && raw && !raw.hasClip && CameraViews.Opaque(raw))
+            {
+                raw.BuildMesh(_mesh);
+                var corners = _mesh.vertices;
+                if (corners.Count == 4 && QuadCut.Upright(corners[0].position, corners[1].position, corners[3].position))
+                {
+                    var (min, max) = (Vector2.Min(corners[0].position, corners[2].position), Vector2.Max(corners[0].position, corners[2].position));
+                    boxes[0] = new Vector4(min.X, min.Y, max.X, max.Y);
+                    _faces.Add(i, boxes[..1], LeastHidden);
+                }
+                continue;
+            }
             if (graphics[i] is not Engine.Image image || !image || image.finalColor.a < 1f || image.hasClip)
                 continue;
             var rect = image.rectTransform.screenRect;
