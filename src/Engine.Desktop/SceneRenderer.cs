@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -84,14 +85,30 @@ public sealed unsafe class SceneRenderer : IDisposable
             haze = haze,
         };
         _view = new ViewVolume(_frame.viewProjection);
-        if (sun is null || sun.shadows == LightShadows.None || sun.shadowStrength <= 0 || !shadowsEnabled || !_shadowMap.isValid)
+        if (!CastsShadows(sun, out var caster))
             return;
         _frame.lightViewProjection = ShadowProjection.Fit(camera, aspect, _frame.lightDirection, RenderSettings.shadowDistance, ShadowMap.Size, out float texel);
-        _frame.shadowStrength = Math.Clamp(sun.shadowStrength, 0f, 1f);
+        _frame.shadowStrength = Math.Clamp(caster.shadowStrength, 0f, 1f);
         _frame.shadowMapSize = ShadowMap.Size;
         _frame.shadowOffset = texel * ShadowMap.NormalOffsetTexels;
         _sunView = new ViewVolume(_frame.lightViewProjection);
         _frame.shadowMapId = _shadowMap.Render(_frame.lightViewProjection, _list.opaque, _drawDepth, framebuffer, width, height, unseen);
+    }
+
+    bool CastsShadows(Light? sun, [NotNullWhen(true)] out Light? caster)
+    {
+        caster = sun is not null && sun.shadows != LightShadows.None && sun.shadowStrength > 0 && shadowsEnabled && _shadowMap.isValid ? sun : null;
+        return caster is not null;
+    }
+
+    /// <summary>
+    /// Makes the full-size shadow map now, while a scene is built, when the scene's sun casts shadows and a camera
+    /// shows it (a menu whose only camera waits behind a closed screen holds no map until it opens).
+    /// </summary>
+    public void MakeShadowMapFor(Light? sun, IReadOnlyList<Camera> cameras)
+    {
+        if (_shader.isValid && cameras.Count > 0 && CastsShadows(sun, out _))
+            _shadowMap.MakeFull();
     }
 
     /// <summary>Draws what <see cref="Prepare"/> collected for this camera into the current target.</summary>

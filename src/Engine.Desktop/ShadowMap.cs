@@ -5,8 +5,9 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// The depth of the scene as the sun sees it, drawn before a camera's view from the same batches: a depth texture
-/// on a framebuffer of its own and a shader that writes depth only. The map of <see cref="Size"/> is made when a
-/// scene first casts shadows; the hidden stage (<see cref="HiddenStage"/>) is drawn with a small map of the same
+/// (<see cref="DepthTexture"/>) on a framebuffer of its own and a shader that writes depth only. The map of
+/// <see cref="Size"/> is made in the build of the first scene that casts shadows (<see cref="MakeFull"/>), or else
+/// when one first draws them; the hidden stage (<see cref="HiddenStage"/>) is drawn with a small map of the same
 /// kind instead, which makes the same GPU programs, so the menu holds no full-size map until it shows a shadow.
 /// </summary>
 public sealed class ShadowMap : IDisposable
@@ -50,6 +51,24 @@ public sealed class ShadowMap : IDisposable
     public bool isValid { get; private set; }
 
     /// <summary>
+    /// Makes the full-size map and clears it once, for a frame that draws nothing (a scene's build), so the first
+    /// frame that casts shadows neither makes it nor touches its memory for the first time. Binds the window again.
+    /// </summary>
+    public void MakeFull()
+    {
+        if (!isValid || _full.made)
+            return;
+        if (!_full.Make())
+        {
+            Fail();
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Clear(_full);
+        Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>
     /// Draws the casting batches' depth from the light into the map (the small one for <paramref name="unseen"/>
     /// drawing), then binds the target framebuffer again. The depth texture to sample, 0 when none could be made.
     /// </summary>
@@ -58,15 +77,11 @@ public sealed class ShadowMap : IDisposable
         var map = unseen ? _unseen : _full;
         if (!map.Make())
         {
-            Log.Warning("The shadow map could not be made; the scene is drawn without shadows.");
-            isValid = false;
+            Fail();
             return 0;
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(map.framebuffer);
-        Rlgl.Viewport(0, 0, map.size, map.size);
-        Rlgl.ClearColor(255, 255, 255, 255);
-        Rlgl.ClearScreenBuffers();
+        Clear(map);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableShader(_shader.Id);
@@ -78,6 +93,21 @@ public sealed class ShadowMap : IDisposable
         Rlgl.EnableFramebuffer(target);
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
         return map.depth;
+    }
+
+    void Fail()
+    {
+        Log.Warning("The shadow map could not be made; the scene is drawn without shadows.");
+        isValid = false;
+    }
+
+    /// <summary>Binds the map's framebuffer with a viewport of its size and clears its depth to the farthest.</summary>
+    static void Clear(DepthTarget map)
+    {
+        Rlgl.EnableFramebuffer(map.framebuffer);
+        Rlgl.Viewport(0, 0, map.size, map.size);
+        Rlgl.ClearColor(255, 255, 255, 255);
+        Rlgl.ClearScreenBuffers();
     }
 
     public void Dispose()
@@ -93,16 +123,18 @@ public sealed class ShadowMap : IDisposable
         public readonly int size = size;
         public uint framebuffer, depth;
         uint _color;
-        bool _made, _complete;
+        bool _complete;
+
+        public bool made { get; private set; }
 
         /// <summary>Makes the target the first time; whether it is complete.</summary>
         public bool Make()
         {
-            if (_made)
+            if (made)
                 return _complete;
-            _made = true;
+            made = true;
             framebuffer = Rlgl.LoadFramebuffer();
-            depth = Rlgl.LoadTextureDepth(size, size, false);
+            depth = DepthTexture.Load(size);
             if (framebuffer == 0 || depth == 0)
                 return false;
             Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
@@ -121,7 +153,7 @@ public sealed class ShadowMap : IDisposable
 
         public void Dispose()
         {
-            if (!_made)
+            if (!made)
                 return;
             // Unloading a framebuffer also deletes its depth texture when that is still attached: free the textures first.
             if (depth != 0)

@@ -29,12 +29,19 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
             Log.Warning("The mesh shader did not compile; meshes are not drawn.");
         else
             QueueUnseenDraws();
-        // A scene's build is a frame with nothing drawn: the atlas makes room then rather than in the scene's first frame.
         _scenes = Runtime.Current.Scenes;
-        _scenes.SceneLoaded += MakeRoom;
+        _scenes.SceneLoaded += PrepareFor;
     }
 
-    void MakeRoom(Scene _) => _ui.MakeRoom();
+    /// <summary>
+    /// A scene's build is a frame with nothing drawn: the atlas makes room and the shadow map is made then, rather
+    /// than in the scene's first frame.
+    /// </summary>
+    void PrepareFor(Scene _)
+    {
+        _ui.MakeRoom();
+        _scene.MakeShadowMapFor(RenderSettings.sun, RenderRegistry.Current.cameras);
+    }
 
     public override int order => 1000;
 
@@ -161,7 +168,7 @@ public sealed class WindowRenderer : EngineSystem, IDisposable
 
     public void Dispose()
     {
-        _scenes.SceneLoaded -= MakeRoom;
+        _scenes.SceneLoaded -= PrepareFor;
         if (_view.Id != 0)
             Raylib.UnloadRenderTexture(_view);
         _ui.Dispose();
