@@ -6,9 +6,9 @@ namespace Engine.Desktop;
 /// Texture pages shared by the UI's small pictures and the text's glyphs, so a screen of images and labels draws
 /// from one texture in one batch instead of a draw call at every change of picture. Regions are packed on a page's
 /// skyline (<see cref="SkylinePacker"/>), each ringed by a copy of its edge pixels so filtered sampling never reads a
-/// neighbour. A page starts half as tall as it is wide and is made full height, its rows kept, when a region no longer
-/// fits (so a menu that fills half a page holds half a page); a new page is made only when a full one has no place
-/// left for a region. Regions' texture coordinates follow their page's height (<see cref="Uv"/>). When every page is full
+/// neighbour. A page starts half as tall as it is wide and is made taller a quarter of its width at a time, its rows
+/// kept, when a region no longer fits (so a menu that fills half a page holds half a page, and a level that needs a
+/// few rows more holds three quarters); a new page is made only when a full one has no place left for a region. Regions' texture coordinates follow their page's height (<see cref="Uv"/>). When every page is full
 /// the atlas starts over and <see cref="generation"/> grows: regions from an older generation must be placed again
 /// (<see cref="startingOver"/> comes first, while their pixels can still be read).
 /// </summary>
@@ -17,6 +17,10 @@ public sealed unsafe class UiAtlas : IDisposable
     /// <summary>A page's width, and its height once grown.</summary>
     public const int PageSize = 1024;
     const int FirstHeight = PageSize / 2;
+    /// <summary>Rows a page grows by.</summary>
+    const int GrowthRows = PageSize / 4;
+    /// <summary>A page with fewer free rows than this is grown ahead of need (<see cref="MakeRoom"/>).</summary>
+    const int SpareRows = GrowthRows / 4;
     /// <summary>Pictures with a longer side keep a texture of their own.</summary>
     public const int MaxPictureSide = 512;
     const int MaxPages = 4;
@@ -64,17 +68,24 @@ public sealed unsafe class UiAtlas : IDisposable
         if (_page < 0)
             NextPage();
         int w = width + 2 * Border, h = height + 2 * Border;
-        var corner = _packer.Place(w, h);
-        if (corner is null && Grow())
-            corner = _packer.Place(w, h);
+        var corner = PlaceGrowing(w, h);
         if (corner is null)
         {
             NextPage();
-            corner = _packer.Place(w, h) ?? (Grow() ? _packer.Place(w, h) : null);
+            corner = PlaceGrowing(w, h);
         }
         var region = new AtlasRegion(_page, corner!.Value.x + Border, corner.Value.y + Border, width, height, generation);
         Update(region, rgba);
         return region;
+    }
+
+    /// <summary>A place on the current page, grown as far as it takes; null when even a full-height page has none.</summary>
+    (int x, int y)? PlaceGrowing(int width, int height)
+    {
+        var corner = _packer.Place(width, height);
+        while (corner is null && Grow())
+            corner = _packer.Place(width, height);
+        return corner;
     }
 
     /// <summary>Writes new pixels of the region's size into it, with its ring of edge pixels, a band of rows at a time.</summary>
@@ -134,27 +145,35 @@ public sealed unsafe class UiAtlas : IDisposable
     }
 
     /// <summary>
-    /// Grows the current page now when more than half of it is used, for a moment when nothing is drawn (a new scene
-    /// being built), so the frames that follow do not pay for it the first time they need more room.
+    /// Grows the current page now when few of its rows are free, for a moment when nothing is drawn (a new scene
+    /// being built), so the frames that follow seldom pay for it the first time they need more room.
     /// </summary>
     public void MakeRoom()
     {
-        if (_page >= 0 && _packer.used > _heights[_page] / 2)
+        if (_page >= 0 && NeedsRoom(_heights[_page], _packer.used))
             Grow();
     }
 
+    /// <summary>Whether a page this tall, used this far down, is grown ahead of need.</summary>
+    static bool NeedsRoom(int height, int used) => height < PageSize && height - used < SpareRows;
+
+    /// <summary>The height a page of this height grows to.</summary>
+    static int GrownHeight(int height) => Math.Min(PageSize, height + GrowthRows);
+
     /// <summary>
-    /// Makes the current page full height with the rows it has (read back and written into a new texture); false
-    /// when it is full height already. What is queued still samples the page at its old height, so it is drawn first.
+    /// Makes the current page taller (<see cref="GrownHeight"/>) with the rows it has (read back and written into a
+    /// new texture); false when it is full height already. What is queued still samples the page at its old height,
+    /// so it is drawn first.
     /// </summary>
     bool Grow()
     {
         int height = _heights[_page];
         if (height >= PageSize)
             return false;
+        int taller = GrownHeight(height);
         Rlgl.DrawRenderBatchActive();
         var old = _pages[_page];
-        var grown = BlankPage(PageSize, height);
+        var grown = BlankPage(taller, height);
         var rows = (byte*)Rlgl.ReadTexturePixels(old.Id, PageSize, height, PixelFormat.UncompressedR8G8B8A8);
         if (rows != null)
         {
@@ -163,8 +182,8 @@ public sealed unsafe class UiAtlas : IDisposable
         }
         Raylib.UnloadTexture(old);
         _pages[_page] = grown;
-        _heights[_page] = PageSize;
-        _packer.Grow(PageSize);
+        _heights[_page] = taller;
+        _packer.Grow(taller);
         _read = null;
         return true;
     }
