@@ -7,7 +7,8 @@ namespace Engine;
 /// which the window keeps while the picture lives and hands back (<see cref="RestorePixels"/>) before it must let it go.
 /// A painted one (<see cref="Painted"/>) gets its pixels on a worker thread, from when it is made or, for one painted
 /// on demand, from <see cref="PaintAhead"/>, into memory outside the collected heap (<see cref="PixelBlock"/>);
-/// reading <see cref="rgba"/> or <see cref="pixels"/> waits for them (or paints them).
+/// reading <see cref="rgba"/> or <see cref="pixels"/> waits for them (or paints them). One painted on demand can give
+/// painted pixels it has not been drawn with back (<see cref="ForgetPainting"/>) and be painted again when needed.
 /// </summary>
 public sealed class Texture2D : Texture
 {
@@ -31,6 +32,7 @@ public sealed class Texture2D : Texture
     byte[]? _pixels;
     PixelBlock? _painted;
     Lazy<PixelBlock>? _painting;
+    Func<PixelBlock>? _paintAgain;
     int _paintingQueued;
 
     /// <summary>
@@ -42,18 +44,39 @@ public sealed class Texture2D : Texture
     internal static Texture2D Painted(int width, int height, string name, PixelPainter paint, bool now = true)
     {
         int size = CheckedSize(width, height);
-        var texture = new Texture2D(width, height, name, pixels: null)
+        Func<PixelBlock> painting = () =>
         {
-            _painting = new Lazy<PixelBlock>(() =>
-            {
-                var block = new PixelBlock(size);
-                paint(block.span);
-                return block;
-            }, LazyThreadSafetyMode.ExecutionAndPublication),
+            var block = new PixelBlock(size);
+            paint(block.span);
+            return block;
         };
+        var texture = new Texture2D(width, height, name, pixels: null) { _painting = NewPainting(painting) };
         if (now)
             texture.PaintAhead();
+        else
+            texture._paintAgain = painting;
         return texture;
+    }
+
+    static Lazy<PixelBlock> NewPainting(Func<PixelBlock> paint) => new(paint, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>
+    /// For a picture painted on demand whose screen is no longer near: pixels painted ahead that were never drawn
+    /// (nor read as <see cref="pixels"/>) are freed, and the picture holds only what paints them, as when it was made.
+    /// Nothing while a worker is still painting it, or once it was drawn.
+    /// </summary>
+    public void ForgetPainting()
+    {
+        if (_paintAgain is null)
+            return;
+        if (_painting is { IsValueCreated: true })
+            TakePainting();
+        if (_painted is null)
+            return;
+        _painted.Dispose();
+        _painted = null;
+        _painting = NewPainting(_paintAgain);
+        _paintingQueued = 0;
     }
 
     /// <summary>Writes a painted picture's RGBA bytes.</summary>

@@ -34,7 +34,12 @@ public sealed partial class VexaManager
         noAdsTimer += Constants.NoAdsWithVideoDuration;
     });
 
-    public void ConfirmSpinWheel(Action<bool>? callback) => Confirm(gameSettings?.confirmSpinWheelScreenPrefab, callback, _ => { });
+    /// <summary>Asks whether to spin the wheel; the wheel's pictures paint while the question shows.</summary>
+    public void ConfirmSpinWheel(Action<bool>? callback)
+    {
+        PaintAhead(gameSettings?.spinWheelScreenPrefab);
+        Confirm(gameSettings?.confirmSpinWheelScreenPrefab, callback, _ => { });
+    }
 
     /// <summary>Asks whether to leave the game; yes quits at the end of the frame, and the progress is saved on the way out.</summary>
     public void ConfirmQuitGame(Action<bool>? callback) => Confirm(gameSettings?.confirmQuitGameScreenPrefab, callback, yes =>
@@ -111,6 +116,27 @@ public sealed partial class VexaManager
             PaintTutorialAhead();
     }
 
+    /// <summary>
+    /// When the menu closes, the pictures painted ahead for its screens that a level does not open at once give back
+    /// what was painted and not shown: the wheel (a level asks first, which paints it again), the promoted app's view
+    /// (only the menu opens it) and the tutorial once shown. The daily reward, which a level's end opens straight away,
+    /// keeps its pictures. The menu paints them again when it next takes input.
+    /// </summary>
+    public void ForgetMenuScreensAhead()
+    {
+        ForgetAhead(gameSettings?.spinWheelScreenPrefab);
+        ForgetAhead(gameSettings?.spreadViewScreenPrefab);
+        (spreadManager ? spreadManager!.GetAppCover()?.texture as Texture2D : null)?.ForgetPainting();
+        if (hasTutorialShown)
+            ForgetAhead(gameSettings?.tutorialScreenPrefab);
+    }
+
+    static void ForgetAhead(Component? template)
+    {
+        if (template)
+            PicturesAhead.Forget(template!.gameObject);
+    }
+
     /// <summary>Starts painting the tutorial's pictures, for a way to it that takes a moment (a card closing first).</summary>
     public void PaintTutorialAhead() => PaintAhead(gameSettings?.tutorialScreenPrefab);
 
@@ -162,6 +188,8 @@ public sealed partial class VexaManager
                 break;
             case TutorialController:
                 isTutorialShowing = false;
+                // Pages skipped give their pixels back: it opens again only from the menu, which paints it ahead.
+                ForgetAhead(gameSettings?.tutorialScreenPrefab);
                 break;
         }
     }

@@ -31,6 +31,12 @@ public class MainCanvasController : Behaviour, IBackHandler
             VexaManager.instance.FindNextLevel();
     }
 
+    protected override void OnDestroy()
+    {
+        if (VexaManager.IsInstanceExists)
+            VexaManager.instance.ForgetMenuScreensAhead();
+    }
+
     protected override void OnStart()
     {
         ShowPriv();

@@ -79,6 +79,31 @@ public class TexturePainterTests
     }
 
     [Fact]
+    public void A_picture_painted_ahead_and_forgotten_paints_the_same_pixels_again_and_one_drawn_or_painted_at_once_keeps_its_own()
+    {
+        var painter = new TexturePainter(20, 12).Clear(Color.Clear).RoundedRect(new Rect(2, 2, 16, 8), 3, Brush.Linear(Vector2.Zero, new Vector2(0, 12), Color.Red, Color.Blue));
+        var atOnce = painter.ToTexture("at once");
+        var onDemand = painter.ToTexture("on demand", onDemand: true);
+        var expected = atOnce.rgba.ToArray();
+
+        onDemand.ForgetPainting();   // nothing painted yet
+        onDemand.PaintAhead();
+        Assert.Equal(expected, onDemand.rgba.ToArray());
+        onDemand.ForgetPainting();
+        Assert.True(onDemand.hasPixels);
+        Assert.Equal(expected, onDemand.rgba.ToArray());   // painted again, on this read
+
+        atOnce.ForgetPainting();
+        Assert.Equal(expected, atOnce.rgba.ToArray());
+        Assert.True(onDemand.ReleasePixels());   // the window holds the only copy now
+        onDemand.ForgetPainting();
+        Assert.False(onDemand.hasPixels);
+        onDemand.RestorePixels(expected);
+        onDemand.ForgetPainting();   // pixels handed back by the window are not a painting's
+        Assert.Equal(expected, onDemand.rgba.ToArray());
+    }
+
+    [Fact]
     public void Each_texture_keeps_the_painting_as_it_was_when_it_was_made()
     {
         var painter = new TexturePainter(16, 16).Circle(new Vector2(8, 8), 5, Color.Red);
