@@ -5,9 +5,9 @@ namespace Engine.Desktop;
 /// <summary>
 /// A few objects of every kind the 3D view draws, outside the scene (templates, which nothing else sees): a sun
 /// with shadows, a camera, and in turn an opaque untextured cube casting a shadow, a cube of a smooth picture, a
-/// ground of a repeated picture with halved copies, a transparent cube and one drawn on top of everything. Drawn a
-/// kind more at a time (<see cref="Upto"/>), each draw meets one thing the GPU has not drawn before, so the work
-/// spreads over several frames.
+/// ground of a repeated picture with halved copies, a transparent cube and a cube of a picture drawn on top of
+/// everything (as a level's lap dots are). Drawn a kind more at a time (<see cref="Upto"/>), each draw meets one
+/// thing the GPU has not drawn before, so the work spreads over several frames.
 /// </summary>
 public sealed class HiddenStage
 {
@@ -33,7 +33,7 @@ public sealed class HiddenStage
         Add(PrimitiveType.Cube, new Vector3(0.5f), new Material(Color.White) { mainTexture = picture });
         Add(PrimitiveType.Plane, new Vector3(4), new Material(Color.White) { mainTexture = repeated, textureTiling = new Vector2(4) });
         Add(PrimitiveType.Cube, new Vector3(0.7f), new Material(Color.Blue.WithAlpha(0.5f)));
-        Add(PrimitiveType.Cube, new Vector3(0.3f), new Material(Color.Green) { drawOnTop = true });
+        Add(PrimitiveType.Cube, new Vector3(0.3f), new Material(Color.Green) { drawOnTop = true, mainTexture = picture });
     }
 
     public Camera camera { get; }

@@ -11,18 +11,18 @@ namespace Engine.Desktop;
 /// </summary>
 public sealed class LitShader : IDisposable
 {
-    readonly LitProgram?[] _programs = new LitProgram?[(int)LitFeatures.All + 1];
+    // The probe is the program of the unlit pictures drawn on top (a level's lap dots, and the last kind of draw on
+    // the hidden stage): made at the menu anyway.
+    readonly LitPrograms<LitProgram> _programs = new(features => new LitProgram(features), program => program.isValid, LitFeatures.Picture);
     LitFrame _frame;
     LitFeatures _frameFeatures;
     LitProgram? _current;
     int _pass;
 
-    /// <summary>Compiles the program of every feature at once, to tell whether the shader works here at all.</summary>
-    public LitShader() => Program(LitFeatures.All);
+    /// <summary>Whether the shader works here at all (one of its programs compiles; see <see cref="LitPrograms{TProgram}"/> for the others).</summary>
+    public bool isValid => _programs.isValid;
 
-    public bool isValid => Program(LitFeatures.All).isValid;
-
-    LitProgram Program(LitFeatures features) => _programs[(int)features] ??= new LitProgram(features);
+    LitProgram Program(LitFeatures features) => _programs.Get(features);
 
     /// <summary>Starts a pass with the frame's view, light, shadow and haze.</summary>
     /// <param name="frame">Matrices in System.Numerics (row-vector) convention.</param>
@@ -72,9 +72,5 @@ public sealed class LitShader : IDisposable
         Rlgl.DisableShader();
     }
 
-    public void Dispose()
-    {
-        foreach (var program in _programs)
-            program?.Dispose();
-    }
+    public void Dispose() => _programs.Dispose();
 }

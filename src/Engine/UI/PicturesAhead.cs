@@ -6,6 +6,9 @@ namespace Engine;
 /// </summary>
 public static class PicturesAhead
 {
+    static readonly object s_gate = new();
+    static List<Texture2D>? s_deferred = new();
+
     /// <summary>
     /// Every picture painted on demand that an image or raw image on <paramref name="root"/> or below it shows,
     /// active or not, starts painting on a worker thread (<see cref="Texture2D.PaintAhead"/>).
@@ -23,5 +26,37 @@ public static class PicturesAhead
         foreach (var raw in root.GetComponentsInChildren<RawImage>(includeInactive: true))
             if (raw.texture is Texture2D picture)
                 act(picture);
+    }
+
+    /// <summary>
+    /// Holds back the painting of a sprite's picture (painted on demand) until <see cref="PaintDeferred"/>, for the
+    /// screens one tap from the first screen that takes input, none of which can open before it does (a first
+    /// launch's privacy notice holds the menu for as long as the player reads it); painted at once when that has
+    /// already happened.
+    /// </summary>
+    public static Sprite Defer(Sprite sprite)
+    {
+        if (sprite.texture is not Texture2D picture)
+            return sprite;
+        lock (s_gate)
+        {
+            if (s_deferred is { } waiting)
+            {
+                waiting.Add(picture);
+                return sprite;
+            }
+        }
+        picture.PaintAhead();
+        return sprite;
+    }
+
+    /// <summary>Starts painting every picture held back by <see cref="Defer"/>, and from now on paints such pictures at once.</summary>
+    public static void PaintDeferred()
+    {
+        List<Texture2D>? waiting;
+        lock (s_gate)
+            (waiting, s_deferred) = (s_deferred, null);
+        foreach (var picture in waiting ?? [])
+            picture.PaintAhead();
     }
 }

@@ -106,7 +106,7 @@ public static class RewardArt
             .Polygon(StarShape.Corners(new Vector2(64, 62), 22, 9), Color.FromHex("#EA580C"));
         for (int y = 38; y < 88; y += 10)
             painter.Circle(new Vector2(94, y), 2.5f, Color.FromHex("#FB923C"));
-        return painter.ToSprite("Ticket");
+        return PicturesAhead.Defer(painter.ToSprite("Ticket", onDemand: true));
     }
 
     static Sprite PaintRays()
@@ -130,14 +130,14 @@ public static class RewardArt
         for (int i = 0; i < stroke.Length - 1; i++)
             for (int step = 0; step <= 20; step++)
                 painter.Circle(Vector2.Lerp(stroke[i], stroke[i + 1], step / 20f), 6.5f, Color.White);
-        return painter.ToSprite("Tick");
+        return PicturesAhead.Defer(painter.ToSprite("Tick", onDemand: true));
     }
 
-    static Sprite PaintPointer() => new TexturePainter(120, 150).Clear(Color.Clear)
+    static Sprite PaintPointer() => PicturesAhead.Defer(new TexturePainter(120, 150).Clear(Color.Clear)
         .Polygon([new Vector2(10, 14), new Vector2(110, 14), new Vector2(60, 146)], s_ink)
         .Polygon([new Vector2(22, 22), new Vector2(98, 22), new Vector2(60, 128)], Brush.Linear(new Vector2(0, 20), new Vector2(0, 130), Color.FromHex("#FF5D5D"), Color.FromHex("#C1121F")))
         .Circle(new Vector2(60, 40), 11, Color.White.WithAlpha(0.85f))
-        .ToSprite("Wheel Pointer");
+        .ToSprite("Wheel Pointer", onDemand: true));
 
     static Sprite PaintHub()
     {
@@ -149,10 +149,10 @@ public static class RewardArt
             .ToSprite("Wheel Hub", onDemand: true);
     }
 
-    static Sprite PaintVideo() => new TexturePainter(96, 72).Clear(Color.Clear)
+    static Sprite PaintVideo() => PicturesAhead.Defer(new TexturePainter(96, 72).Clear(Color.Clear)
         .RoundedRect(new Rect(2, 2, 92, 68), 16, Color.White)
         .Polygon([new Vector2(38, 18), new Vector2(38, 54), new Vector2(66, 36)], Color.FromHex("#F4A261"))
-        .ToSprite("Video Mark");
+        .ToSprite("Video Mark", onDemand: true));
 
     static Sprite PaintClose()
     {
@@ -163,6 +163,6 @@ public static class RewardArt
             painter.Circle(Vector2.Lerp(new(30, 30), new(66, 66), t), 6f, Color.White);
             painter.Circle(Vector2.Lerp(new(66, 30), new(30, 66), t), 6f, Color.White);
         }
-        return painter.ToSprite("Close");
+        return PicturesAhead.Defer(painter.ToSprite("Close", onDemand: true));
     }
 }

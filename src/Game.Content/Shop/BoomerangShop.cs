@@ -102,12 +102,12 @@ public static class BoomerangShop
     static Sprite Icon(string name, BoomerangShape shape, Color body, Color trim)
     {
         var outline = shape.Picture(IconSize, 0.86f, out var elbow, out var leftTip, out var rightTip);
-        return new TexturePainter(IconSize, IconSize)
+        return PicturesAhead.Defer(new TexturePainter(IconSize, IconSize)
             .Clear(Color.Clear)
             .Polygon(outline, Brush.Linear(new Vector2(IconSize / 2f, IconSize * 0.2f), new Vector2(IconSize / 2f, IconSize * 0.85f), body, Color.Lerp(body, Color.Black, 0.3f)))
             .Circle(elbow, IconSize * 0.07f, trim)
             .Circle(leftTip, IconSize * 0.05f, trim)
             .Circle(rightTip, IconSize * 0.05f, trim)
-            .ToSprite(name);
+            .ToSprite(name, onDemand: true));
     }
 }

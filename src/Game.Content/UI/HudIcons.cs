@@ -34,7 +34,7 @@ public static class HudIcons
         p.Polygon([centre + Polar(outer + 16, from), centre + Polar(inner - 16, from), tip], s_white);
     });
 
-    public static Sprite padlock => s_lock ??= Paint("Lock", p => p
+    public static Sprite padlock => s_lock ??= PaintLater("Lock", p => p
         .Ring(new Vector2(64, 52), 32, 19, s_white)
         .RoundedRect(new Rect(24, 54, 80, 62), 14, s_white));
 
@@ -54,7 +54,7 @@ public static class HudIcons
         }
     });
 
-    public static Sprite star => s_star ??= Paint("Star", p =>
+    public static Sprite star => s_star ??= PaintLater("Star", p =>
     {
         var points = new Vector2[10];
         for (int i = 0; i < 10; i++)
@@ -97,14 +97,14 @@ public static class HudIcons
     });
 
     /// <summary>A pair of quavers.</summary>
-    public static Sprite music => s_music ??= Paint("Music", Note);
+    public static Sprite music => s_music ??= PaintLater("Music", Note);
 
-    public static Sprite musicOff => s_musicOff ??= Paint("Music off", p => Slashed(p, Note));
+    public static Sprite musicOff => s_musicOff ??= PaintLater("Music off", p => Slashed(p, Note));
 
     /// <summary>A loudspeaker with two sound waves.</summary>
-    public static Sprite sound => s_sound ??= Paint("Sound", p => Speaker(p, waves: true));
+    public static Sprite sound => s_sound ??= PaintLater("Sound", p => Speaker(p, waves: true));
 
-    public static Sprite soundOff => s_soundOff ??= Paint("Sound off", p => Slashed(p, q => Speaker(q, waves: false)));
+    public static Sprite soundOff => s_soundOff ??= PaintLater("Sound off", p => Slashed(p, q => Speaker(q, waves: false)));
 
     static void Note(TexturePainter p) => p
         .Circle(new Vector2(36, 98), 18, s_white).Circle(new Vector2(96, 86), 18, s_white)
@@ -146,10 +146,13 @@ public static class HudIcons
         return new Vector2(MathF.Cos(r), MathF.Sin(r)) * radius;
     }
 
-    static Sprite Paint(string name, Action<TexturePainter> draw)
+    static Sprite Paint(string name, Action<TexturePainter> draw, bool onDemand = false)
     {
         var painter = new TexturePainter(Size, Size);
         draw(painter);
-        return painter.ToSprite(name);
+        return painter.ToSprite(name, onDemand: onDemand);
     }
+
+    /// <summary>An icon of the menu's panels and settings, none on screen before the menu takes input (<see cref="PicturesAhead.Defer"/>).</summary>
+    static Sprite PaintLater(string name, Action<TexturePainter> draw) => PicturesAhead.Defer(Paint(name, draw, onDemand: true));
 }

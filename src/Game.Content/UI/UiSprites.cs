@@ -43,10 +43,10 @@ public static class UiSprites
     {
         int size = PanelRadius * 2 + 8;
         var face = new Rect(0, 0, size, size);
-        return new TexturePainter(size, size + CardShadowDrop)
+        return PicturesAhead.Defer(new TexturePainter(size, size + CardShadowDrop)
             .RoundedRect(new Rect(0, CardShadowDrop, size, size), PanelRadius, Brush.Solid(Color.Black.WithAlpha(0.28f)))
             .RoundedRect(face, PanelRadius, Brush.Solid(Color.White))
-            .ToSprite("Card", new Vector4(PanelRadius + 2, PanelRadius + 2 + CardShadowDrop, PanelRadius + 2, PanelRadius + 2));
+            .ToSprite("Card", new Vector4(PanelRadius + 2, PanelRadius + 2 + CardShadowDrop, PanelRadius + 2, PanelRadius + 2), onDemand: true));
     }
 
     static Sprite RaisedButton()

@@ -100,7 +100,8 @@ public sealed partial class VexaManager
     }
 
     /// <summary>
-    /// Starts painting the pictures of the screens one tap away from the menu: the daily reward, the wheel, the
+    /// Starts painting the pictures of the screens one tap away from the menu: those held back for it
+    /// (<see cref="PicturesAhead.Defer"/>: the menu's own panels and the shop), the daily reward, the wheel, the
     /// promoted app's view and, while it has not been shown, the tutorial the first level opens. Called once the menu
     /// takes input (after the privacy notice); a screen reached only from another paints when that one opens (the
     /// reward screen) or when the way to it starts (the tutorial from the settings), so a run that never opens a screen
@@ -108,6 +109,7 @@ public sealed partial class VexaManager
     /// </summary>
     public void PaintMenuScreensAhead()
     {
+        PicturesAhead.PaintDeferred();
         PaintAhead(gameSettings?.dailyRewardScreenPrefab);
         PaintAhead(gameSettings?.spinWheelScreenPrefab);
         PaintAhead(gameSettings?.spreadViewScreenPrefab);
