@@ -8,6 +8,7 @@ public static class PicturesAhead
 {
     static readonly object s_gate = new();
     static List<Texture2D>? s_deferred = new();
+    static readonly HashSet<Texture2D> s_shared = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>
     /// Every picture painted on demand that an image or raw image on <paramref name="root"/> or below it shows,
@@ -15,8 +16,17 @@ public static class PicturesAhead
     /// </summary>
     public static void Paint(GameObject root) => ForEach(root, picture => picture.PaintAhead());
 
-    /// <summary>The same pictures give back pixels painted ahead and never drawn (<see cref="Texture2D.ForgetPainting"/>).</summary>
-    public static void Forget(GameObject root) => ForEach(root, picture => picture.ForgetPainting());
+    /// <summary>
+    /// The same pictures give back pixels painted ahead and never drawn (<see cref="Texture2D.ForgetPainting"/>), but
+    /// for those held back by <see cref="Defer"/>, which other screens show too.
+    /// </summary>
+    public static void Forget(GameObject root) => ForEach(root, picture =>
+    {
+        lock (s_gate)
+            if (s_shared.Contains(picture))
+                return;
+        picture.ForgetPainting();
+    });
 
     static void ForEach(GameObject root, Action<Texture2D> act)
     {
@@ -30,9 +40,9 @@ public static class PicturesAhead
 
     /// <summary>
     /// Holds back the painting of a sprite's picture (painted on demand) until <see cref="PaintDeferred"/>, for the
-    /// screens one tap from the first screen that takes input, none of which can open before it does (a first
-    /// launch's privacy notice holds the menu for as long as the player reads it); painted at once when that has
-    /// already happened.
+    /// pictures of the screens one tap from the first screen that takes input, none of which can open before it does
+    /// (a first launch's privacy notice holds the menu for as long as the player reads it), and which other screens
+    /// show too (a card, a close button): painted at once when that has already happened, and kept once painted.
     /// </summary>
     public static Sprite Defer(Sprite sprite)
     {
@@ -40,6 +50,7 @@ public static class PicturesAhead
             return sprite;
         lock (s_gate)
         {
+            s_shared.Add(picture);
             if (s_deferred is { } waiting)
             {
                 waiting.Add(picture);

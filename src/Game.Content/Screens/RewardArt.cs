@@ -7,8 +7,10 @@ namespace Content.Screens;
 
 /// <summary>
 /// The pictures of the daily reward and the spin wheel, painted by code: the currency icons, the rays behind a prize,
-/// the claimed tick, the wheel's wedges, its pointer and hub, and the video mark of the rewarded buttons. The rays,
-/// the wheel and its hub, shown only by screens yet to open, are painted on demand (<see cref="TexturePainter.ToTexture"/>).
+/// the claimed tick, the wheel's wedges, its pointer and hub, and the video mark of the rewarded buttons. All but the
+/// coin, which the menu shows, are painted on demand (<see cref="TexturePainter.ToTexture"/>): those of one screen
+/// when it may open soon, the ticket, video mark and close button, which several screens show, once the menu takes
+/// input (<see cref="PicturesAhead.Defer"/>).
 /// </summary>
 public static class RewardArt
 {
@@ -130,14 +132,14 @@ public static class RewardArt
         for (int i = 0; i < stroke.Length - 1; i++)
             for (int step = 0; step <= 20; step++)
                 painter.Circle(Vector2.Lerp(stroke[i], stroke[i + 1], step / 20f), 6.5f, Color.White);
-        return PicturesAhead.Defer(painter.ToSprite("Tick", onDemand: true));
+        return painter.ToSprite("Tick", onDemand: true);
     }
 
-    static Sprite PaintPointer() => PicturesAhead.Defer(new TexturePainter(120, 150).Clear(Color.Clear)
+    static Sprite PaintPointer() => new TexturePainter(120, 150).Clear(Color.Clear)
         .Polygon([new Vector2(10, 14), new Vector2(110, 14), new Vector2(60, 146)], s_ink)
         .Polygon([new Vector2(22, 22), new Vector2(98, 22), new Vector2(60, 128)], Brush.Linear(new Vector2(0, 20), new Vector2(0, 130), Color.FromHex("#FF5D5D"), Color.FromHex("#C1121F")))
         .Circle(new Vector2(60, 40), 11, Color.White.WithAlpha(0.85f))
-        .ToSprite("Wheel Pointer", onDemand: true));
+        .ToSprite("Wheel Pointer", onDemand: true);
 
     static Sprite PaintHub()
     {
