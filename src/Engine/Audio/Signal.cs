@@ -162,11 +162,22 @@ public sealed class Signal
     }
 
     /// <summary>A mono clip; samples beyond [−1, 1] are clipped so an over-loud mix distorts instead of wrapping on the device.</summary>
-    public AudioClip ToClip(string name)
+    public AudioClip ToClip(string name) => new(name, Clipped(), 1, sampleRate);
+
+    /// <summary>As <see cref="ToClip"/>, of the signal <paramref name="make"/> makes (at <paramref name="sampleRate"/>) only when the clip first plays (<see cref="AudioClip.Later"/>).</summary>
+    public static AudioClip ClipLater(string name, int sampleRate, Func<Signal> make) => AudioClip.Later(name, 1, sampleRate, () =>
+    {
+        var signal = make();
+        return signal.sampleRate == sampleRate
+            ? signal.Clipped()
+            : throw new InvalidOperationException($"The sound '{name}' was made at {signal.sampleRate} Hz, not the {sampleRate} Hz its clip plays at.");
+    });
+
+    float[] Clipped()
     {
         var data = new float[_samples.Length];
         for (int i = 0; i < data.Length; i++)
             data[i] = Math.Clamp(_samples[i], -1f, 1f);
-        return new AudioClip(name, data, 1, sampleRate);
+        return data;
     }
 }

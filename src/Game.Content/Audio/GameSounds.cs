@@ -43,15 +43,18 @@ public static class GameSounds
         return Signal.Mix(tick, snap).ToClip("Button click");
     }
 
-    /// <summary>The wheel's pegs ticking past the pointer, slowing down over the 5.5 s of a spin.</summary>
-    public static AudioClip SpinWheel()
+    /// <summary>
+    /// The wheel's pegs ticking past the pointer, slowing down over the 5.5 s of a spin; made at the first spin (half
+    /// a megabyte of samples a run that never spins does not hold).
+    /// </summary>
+    public static AudioClip SpinWheel() => Signal.ClipLater("Spin wheel", Rate, () =>
     {
         var tick = Signal.Tone(Waveform.Square, 1800f, 0.02f, 0.25f, Rate).LowPass(4000f).Shape(Envelope.Pluck(0.02f));
         var parts = new List<Signal>();
         for (float gap = 0.05f, elapsed = 0f; elapsed < 5.3f; elapsed += gap, gap *= 1.07f)
             parts.Add(Signal.Concat(tick, Signal.Silence(gap - 0.02f, Rate)));
-        return Signal.Concat(parts.ToArray()).ToClip("Spin wheel");
-    }
+        return Signal.Concat(parts.ToArray());
+    });
 
     /// <summary>A rising major arpeggio with a shimmer on top, for a box bursting open.</summary>
     public static AudioClip RewardChime()

@@ -1,0 +1,33 @@
+namespace Engine.Tests.Audio;
+
+public class AudioClipTests
+{
+    [Fact]
+    public void A_clip_made_later_makes_its_samples_once_when_first_asked_for_them_or_its_length()
+    {
+        int made = 0;
+        var clip = Signal.ClipLater("Ticks", 8000, () =>
+        {
+            made++;
+            return Signal.Tone(Waveform.Square, 400f, 0.5f, 1.5f, 8000);   // over-loud: clipped like any clip
+        });
+
+        Assert.Equal(("Ticks", 1, 8000), (clip.name, clip.channels, clip.frequency));
+        Assert.Equal(0, made);   // a screen that holds it and never plays it makes nothing
+        Assert.Equal(0.5f, clip.length, 1e-6f);
+        Assert.Equal(4000, clip.data.Length);
+        Assert.Equal(1f, clip.data.ToArray().Max());
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
+    public void A_clip_made_later_at_another_rate_than_it_plays_at_is_refused_when_made()
+    {
+        var clip = Signal.ClipLater("Wrong rate", 8000, () => Signal.Silence(0.1f, 44100));
+
+        var error = Assert.Throws<InvalidOperationException>(() => clip.length);
+
+        Assert.Contains("44100", error.Message);
+        Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.Later("No channels", 0, 8000, () => []));
+    }
+}
