@@ -88,6 +88,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             };
             sound = Raylib.LoadSoundFromWave(wave);
         }
+        clip.ReleaseSamples();   // the device's copy is the one played from now on
         _sounds[clip] = sound;
         return sound;
     }

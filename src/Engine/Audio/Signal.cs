@@ -161,17 +161,26 @@ public sealed class Signal
         return peak;
     }
 
-    /// <summary>A mono clip; samples beyond [−1, 1] are clipped so an over-loud mix distorts instead of wrapping on the device.</summary>
-    public AudioClip ToClip(string name) => new(name, Clipped(), 1, sampleRate);
+    /// <summary>
+    /// A mono clip made to be played: not <see cref="AudioClip.readable"/>, so the output frees its samples once it has
+    /// them (set it readable before playing it to read them afterwards). Samples beyond [−1, 1] are clipped so an
+    /// over-loud mix distorts instead of wrapping on the device.
+    /// </summary>
+    public AudioClip ToClip(string name) => new(name, Clipped(), 1, sampleRate) { readable = false };
 
     /// <summary>As <see cref="ToClip"/>, of the signal <paramref name="make"/> makes (at <paramref name="sampleRate"/>) only when the clip first plays (<see cref="AudioClip.Later"/>).</summary>
-    public static AudioClip ClipLater(string name, int sampleRate, Func<Signal> make) => AudioClip.Later(name, 1, sampleRate, () =>
+    public static AudioClip ClipLater(string name, int sampleRate, Func<Signal> make)
     {
-        var signal = make();
-        return signal.sampleRate == sampleRate
-            ? signal.Clipped()
-            : throw new InvalidOperationException($"The sound '{name}' was made at {signal.sampleRate} Hz, not the {sampleRate} Hz its clip plays at.");
-    });
+        var clip = AudioClip.Later(name, 1, sampleRate, () =>
+        {
+            var signal = make();
+            return signal.sampleRate == sampleRate
+                ? signal.Clipped()
+                : throw new InvalidOperationException($"The sound '{name}' was made at {signal.sampleRate} Hz, not the {sampleRate} Hz its clip plays at.");
+        });
+        clip.readable = false;
+        return clip;
+    }
 
     float[] Clipped()
     {

@@ -1,6 +1,9 @@
 namespace Engine;
 
-/// <summary>Hears nothing but keeps track of what plays, so headless runs and tests can ask.</summary>
+/// <summary>
+/// Hears nothing but keeps track of what plays, so headless runs and tests can ask. As nothing will ever sound, a clip
+/// that is not <see cref="AudioClip.readable"/> gives its samples up when it first plays.
+/// </summary>
 public sealed class SilentAudioOutput : IAudioOutput
 {
     readonly List<AudioVoice> _playing = new();
@@ -14,6 +17,7 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public void Play(AudioVoice voice)
     {
+        voice.clip.ReleaseSamples();
         _playing.Add(voice);
         startedCount++;
     }

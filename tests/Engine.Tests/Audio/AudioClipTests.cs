@@ -1,3 +1,5 @@
+using Engine.Testing;
+
 namespace Engine.Tests.Audio;
 
 public class AudioClipTests
@@ -29,5 +31,29 @@ public class AudioClipTests
 
         Assert.Contains("44100", error.Message);
         Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.Later("No channels", 0, 8000, () => []));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_clip_made_to_be_played_gives_its_samples_up_when_it_plays_and_keeps_its_length(bool readable)
+    {
+        using var rt = TestRuntime.Create();
+        var clip = Signal.Silence(1f).ToClip("Beep");
+        clip.readable = readable;
+        var source = new GameObject("Speaker").AddComponent<AudioSource>();
+        source.clip = clip;
+
+        source.Play();
+        rt.Advance(0.5f, 1f / 60f);
+
+        Assert.True(source.isPlaying);   // still timed by its length
+        Assert.Equal(1f, clip.length, 1e-6f);
+        if (readable)
+            Assert.Equal(44100, clip.data.Length);
+        else
+            Assert.Throws<InvalidOperationException>(() => clip.data.Length);
+        rt.Advance(0.6f, 1f / 60f);
+        Assert.False(source.isPlaying);
     }
 }
