@@ -63,7 +63,7 @@ public sealed class Texture2D : Texture
     /// <summary>
     /// For a picture painted on demand whose screen is no longer near: pixels painted ahead that were never drawn
     /// (nor read as <see cref="pixels"/>) are freed, and the picture holds only what paints them, as when it was made.
-    /// Nothing while a worker is still painting it, or once it was drawn.
+    /// A painting a worker has yet to finish is let go: its block is freed once collected. Nothing once it was drawn.
     /// </summary>
     public void ForgetPainting()
     {
@@ -71,10 +71,13 @@ public sealed class Texture2D : Texture
             return;
         if (_painting is { IsValueCreated: true })
             TakePainting();
-        if (_painted is null)
-            return;
-        _painted.Dispose();
-        _painted = null;
+        if (_painted is not null)
+        {
+            _painted.Dispose();
+            _painted = null;
+        }
+        else if (_painting is null || _paintingQueued == 0)
+            return;   // drawn (or read), or never started
         _painting = NewPainting(_paintAgain);
         _paintingQueued = 0;
     }
