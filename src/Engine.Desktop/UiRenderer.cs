@@ -43,6 +43,7 @@ public sealed class UiRenderer : IDisposable
     readonly ScissorBox _scissor = new();
     readonly OpaqueFaces _faces = new();
     readonly ColumnTextures _columns = new();
+    readonly PlainTextureShader _plainTexture = new();
     readonly List<(int bl, Vector4 box)> _plainParts = new(16);
 
     public UiRenderer(TextureCache textures)
@@ -174,11 +175,14 @@ public sealed class UiRenderer : IDisposable
             plain = default;
         }
         _scissor.Set(graphic, screenHeight);
-        if (!blend)
-        {
+        // Unblended and white, the picture's own colours are the pixels: drawn through the program that only samples.
+        bool plainTexture = !blend && graphic.finalColor == Engine.Color.White;
+        if (plainTexture)
+            _plainTexture.Begin();
+        else if (!blend)
             Rlgl.DrawRenderBatchActive();
+        if (!blend)
             Rlgl.DisableColorBlend();
-        }
         // Lone triangles go in as quads with a doubled corner: the batch keeps one mode, and a change of mode would
         // start a draw call with raylib's default texture instead of this one.
         // An image's triangles never overlap, so its plain parts may follow the rest.
@@ -236,11 +240,12 @@ public sealed class UiRenderer : IDisposable
             RlglBatch.End();
         }
         RlglBatch.SetTexture(0);
-        if (!blend)
-        {
+        if (plainTexture)
+            PlainTextureShader.End();
+        else if (!blend)
             Rlgl.DrawRenderBatchActive();
+        if (!blend)
             Rlgl.EnableColorBlend();
-        }
     }
 
     /// <summary>
@@ -390,6 +395,7 @@ public sealed class UiRenderer : IDisposable
     {
         _text.Dispose();
         _columns.Dispose();
+        _plainTexture.Dispose();
         _atlas.Dispose();
     }
 }
