@@ -4,8 +4,8 @@ namespace Engine;
 /// A sound held in memory as 32-bit float PCM, channels interleaved, in [−1, 1]. Made by code
 /// (see <see cref="Signal"/>) since the game carries no recorded sounds; one that may never play can make its
 /// samples the first time they or its length are asked for (<see cref="Later"/>). A clip only played
-/// (<see cref="readable"/> false) gives its samples up once the output holds its own copy, or plays nothing;
-/// its length stays known.
+/// (<see cref="readable"/> false) gives its samples up once the sound device holds its own copy; its length stays
+/// known.
 /// </summary>
 public sealed class AudioClip : Asset
 {
@@ -78,8 +78,8 @@ public sealed class AudioClip : Asset
     }
 
     /// <summary>
-    /// For an output that holds its own copy of the samples, or one that never sounds: frees the samples of a clip
-    /// that is not <see cref="readable"/> (made first if they were yet to be); false for one that keeps them.
+    /// For an output that holds its own copy of the samples: frees the samples of a clip that is not
+    /// <see cref="readable"/> (made first if they were yet to be); false for one that keeps them.
     /// </summary>
     public bool ReleaseSamples()
     {

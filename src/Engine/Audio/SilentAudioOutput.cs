@@ -1,8 +1,8 @@
 namespace Engine;
 
 /// <summary>
-/// Hears nothing but keeps track of what plays, so headless runs and tests can ask. As nothing will ever sound, a clip
-/// that is not <see cref="AudioClip.readable"/> gives its samples up when it first plays.
+/// Hears nothing but keeps track of what plays, so headless runs and tests can ask. It leaves every clip its samples:
+/// the host starts on this output and moves the voices to the sound device once that is open, which needs them.
 /// </summary>
 public sealed class SilentAudioOutput : IAudioOutput
 {
@@ -17,7 +17,6 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public void Play(AudioVoice voice)
     {
-        voice.clip.ReleaseSamples();
         _playing.Add(voice);
         startedCount++;
     }

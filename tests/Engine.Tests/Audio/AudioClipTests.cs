@@ -36,9 +36,11 @@ public class AudioClipTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_clip_made_to_be_played_gives_its_samples_up_when_it_plays_and_keeps_its_length(bool readable)
+    public void A_clip_made_to_be_played_gives_its_samples_up_once_the_device_has_them_and_keeps_its_length(bool readable)
     {
         using var rt = TestRuntime.Create();
+        var device = new CopyingOutput();
+        rt.Runtime.GetSystem<AudioSystem>().UseOutput(device);
         var clip = Signal.Silence(1f).ToClip("Beep");
         clip.readable = readable;
         var source = new GameObject("Speaker").AddComponent<AudioSource>();
@@ -47,6 +49,7 @@ public class AudioClipTests
         source.Play();
         rt.Advance(0.5f, 1f / 60f);
 
+        Assert.Equal(44100, device.copied);
         Assert.True(source.isPlaying);   // still timed by its length
         Assert.Equal(1f, clip.length, 1e-6f);
         if (readable)
@@ -55,5 +58,40 @@ public class AudioClipTests
             Assert.Throws<InvalidOperationException>(() => clip.data.Length);
         rt.Advance(0.6f, 1f / 60f);
         Assert.False(source.isPlaying);
+    }
+
+    [Fact]
+    public void A_clip_played_before_the_sound_device_opens_still_has_its_samples_when_its_voice_moves_there()
+    {
+        using var rt = TestRuntime.Create();
+        var source = new GameObject("Music").AddComponent<AudioSource>();
+        source.clip = Signal.Silence(1f).ToClip("Music");
+        source.loop = true;
+        source.Play();   // on the silent output every host starts with
+        rt.Advance(0.1f, 1f / 60f);
+
+        var device = new CopyingOutput();
+        rt.Runtime.GetSystem<AudioSystem>().UseOutput(device);
+
+        Assert.Equal(44100, device.copied);
+        Assert.True(source.isPlaying);
+    }
+
+    /// <summary>An output that, like a sound device, takes its own copy of a clip's samples when it first plays it.</summary>
+    sealed class CopyingOutput : IAudioOutput
+    {
+        public int copied;
+
+        public void Play(AudioVoice voice)
+        {
+            copied = voice.clip.data.Length;
+            voice.clip.ReleaseSamples();
+        }
+
+        public void Update(AudioVoice voice) { }
+
+        public void Stop(AudioVoice voice) { }
+
+        public void EndFrame() { }
     }
 }
