@@ -16,14 +16,15 @@ public sealed record PictureLook(bool opaque, PlainCore core, TexelBox opaqueAcr
         if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)
             return unknown;
         rgba = rgba[..(width * height * 4)];
+        var core = PlainCore.Find(rgba, width, height);
+        var rows = RowsColumn.Of(rgba, width, height);
+        var visible = TexelBox.Visible(rgba, width);
         var centre = TexelBox.Centre(width, height);
         if (!Opaque(TexelBox.Texel(rgba, width, centre.x0, centre.y0)))
-            return new(false, PlainCore.Find(rgba, width, height), TexelBox.none, TexelBox.none, RowsColumn.Of(rgba, width, height),
-                TexelBox.Visible(rgba, width));
+            return new(false, core, TexelBox.none, TexelBox.none, rows, visible);
         var across = centre.Grow(rgba, width, across: true, up: false, Opaque).Grow(rgba, width, across: false, up: true, Opaque);
         var up = centre.Grow(rgba, width, across: false, up: true, Opaque).Grow(rgba, width, across: true, up: false, Opaque);
-        return new(AtlasPictures.Opaque(rgba), PlainCore.Find(rgba, width, height), across, up, RowsColumn.Of(rgba, width, height),
-            TexelBox.Visible(rgba, width));
+        return new(AtlasPictures.Opaque(rgba), core, across, up, rows, visible);
     }
 
     static bool Opaque(uint texel) => texel >> 24 == 255;
